@@ -1,0 +1,101 @@
+using System.Collections;
+using Platform.Physics;
+using Platform.Scheduling;
+using Platform.UI;
+
+namespace Platform.Core;
+
+/// <summary>
+/// A component of a scene object. Override the callbacks the behaviour needs; the engine calls
+/// only the ones a type overrides, in run order, and only while the behaviour is enabled and its
+/// object is active in the hierarchy.
+/// </summary>
+public abstract class Behaviour
+{
+    private bool _enabled = true;
+    private SceneObject? _object;
+
+    internal BehaviourHooks Hooks = null!;
+    internal long Sequence;
+    internal bool Awoken;
+    internal bool Started;
+    internal bool EnabledState;
+    internal int AwakeFrame;
+    internal bool QueuedForStart;
+
+    public SceneObject SceneObject => _object ?? throw new InvalidOperationException("The behaviour is not attached to an object.");
+
+    public Transform Transform => SceneObject.Transform;
+
+    public Engine Engine => SceneObject.Engine;
+
+    public string Name => SceneObject.Name;
+
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Enabling or disabling runs OnEnable / OnDisable when the object is active.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (_object is not null && !IsDestroyed) Engine.OnBehaviourEnabledChanged(this);
+        }
+    }
+
+    /// <summary>True while enabled on an object active in the hierarchy, and not destroyed.</summary>
+    public bool IsActiveAndEnabled => EnabledState && !IsDestroyed;
+
+    internal void Attach(SceneObject owner)
+    {
+        if (_object is not null) throw new InvalidOperationException("A behaviour belongs to one object only.");
+        _object = owner;
+    }
+
+    // ---- lifecycle ----
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void OnPhysicsStepStart() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+
+    // ---- physics callbacks ----
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerStay(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+    protected internal virtual void OnCollisionStay(Collision collision) { }
+    protected internal virtual void OnCollisionExit(Collision collision) { }
+
+    // ---- pointer callbacks, delivered to the UI object pressed ----
+    protected internal virtual void OnPointerDown(PointerEventData eventData) { }
+    protected internal virtual void OnPointerUp(PointerEventData eventData) { }
+    protected internal virtual void OnPointerClick(PointerEventData eventData) { }
+
+    // ---- look-ups ----
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
+
+    // ---- routines and invokes hosted on this behaviour's object ----
+    public RoutineHandle StartRoutine(IEnumerator routine) => Engine.Scheduler.Start(this, routine);
+
+    public void StopRoutine(RoutineHandle? handle) => handle?.Stop();
+
+    public void StopAllRoutines() => Engine.Scheduler.StopAll(this);
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> game seconds under a name that can be cancelled.</summary>
+    public void Invoke(string name, float delay, Action action) => Engine.Scheduler.Invoke(this, name, delay, action);
+
+    public void CancelInvoke(string name) => Engine.Scheduler.CancelInvoke(this, name);
+
+    public bool IsInvoking(string name) => Engine.Scheduler.IsInvoking(this, name);
+
+    public override string ToString() => GetType().Name + " on " + (_object?.Name ?? "nothing");
+}

@@ -1,0 +1,229 @@
+using Platform.Scenes;
+
+namespace Platform.Core;
+
+/// <summary>
+/// An object of the world: a name, a tag, a physics layer, a transform and an ordered list of
+/// behaviours. It belongs to the scene of its root.
+/// </summary>
+public sealed class SceneObject
+{
+    private readonly List<Behaviour> _components = new();
+    private Scene? _rootScene;
+
+    /// <summary>Creates an object at the root of the scene being built, or of the active scene.</summary>
+    public SceneObject(Engine engine, string name, Transform? parent = null)
+    {
+        Engine = engine;
+        Name = name;
+        Transform = new Transform(this);
+        ActiveSelf = true;
+        if (parent is not null)
+        {
+            Transform.SetParent(parent, worldPositionStays: false);
+        }
+        else
+        {
+            AttachRoot(engine.SceneForNewRoots());
+            ActiveInHierarchy = true;
+        }
+    }
+
+    public Engine Engine { get; }
+
+    public string Name { get; set; }
+
+    public string Tag { get; set; } = "Untagged";
+
+    /// <summary>Physics layer, 0 to 31.</summary>
+    public int Layer
+    {
+        get => _layer;
+        set => _layer = Mathx.Clamp(value, 0, 31);
+    }
+
+    private int _layer;
+
+    public Transform Transform { get; }
+
+    public bool ActiveSelf { get; private set; }
+
+    public bool ActiveInHierarchy { get; private set; }
+
+    /// <summary>True from the moment <see cref="Engine.Destroy(SceneObject)"/> is called.</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Set once OnDestroy has run and the object has left its parent or scene.</summary>
+    internal bool Removed { get; set; }
+
+    /// <summary>The scene this object lives in (that of its root).</summary>
+    public Scene? Scene => Transform.Root.SceneObject._rootScene;
+
+    public IReadOnlyList<Behaviour> Components => _components;
+
+    internal int RootIndex => _rootScene?.RootIndexOf(this) ?? 0;
+
+    internal void SetRootIndex(int index) => _rootScene?.MoveRoot(this, index);
+
+    /// <summary>Full path from the root, names joined by '/'.</summary>
+    public string Path
+    {
+        get
+        {
+            var t = Transform;
+            string path = Name;
+            while (t.Parent is not null)
+            {
+                t = t.Parent;
+                path = t.SceneObject.Name + "/" + path;
+            }
+            return path;
+        }
+    }
+
+    public T AddComponent<T>() where T : Behaviour, new()
+    {
+        var component = new T();
+        AddComponent(component);
+        return component;
+    }
+
+    public T AddComponent<T>(T component) where T : Behaviour
+    {
+        if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to the destroyed object '{Name}'.");
+        component.Attach(this);
+        _components.Add(component);
+        Engine.OnComponentAdded(component);
+        return component;
+    }
+
+    internal void RemoveComponentInternal(Behaviour component) => _components.Remove(component);
+
+    public void SetActive(bool active)
+    {
+        if (ActiveSelf == active || IsDestroyed) return;
+        bool was = ActiveInHierarchy;
+        ActiveSelf = active;
+        bool now = active && (Transform.Parent?.SceneObject.ActiveInHierarchy ?? true);
+        if (was != now) PropagateActive(now);
+    }
+
+    internal void OnParentChanged(bool wasActive)
+    {
+        bool now = ActiveSelf && (Transform.Parent?.SceneObject.ActiveInHierarchy ?? true);
+        if (wasActive != now) PropagateActive(now);
+        else ActiveInHierarchy = now;
+    }
+
+    private void PropagateActive(bool active)
+    {
+        ActiveInHierarchy = active;
+        // Deactivation tells children first, as a parent's behaviours may still look at them.
+        if (active)
+        {
+            Engine.OnObjectActivated(this);
+            for (int i = 0; i < Transform.ChildCount; i++)
+            {
+                var child = Transform.GetChild(i).SceneObject;
+                if (child.ActiveSelf && !child.ActiveInHierarchy) child.PropagateActive(true);
+            }
+        }
+        else
+        {
+            Engine.OnObjectDeactivated(this);
+            for (int i = 0; i < Transform.ChildCount; i++)
+            {
+                var child = Transform.GetChild(i).SceneObject;
+                if (child.ActiveInHierarchy) child.PropagateActive(false);
+            }
+        }
+    }
+
+    internal void DetachRoot()
+    {
+        _rootScene?.RemoveRoot(this);
+        _rootScene = null;
+    }
+
+    internal void AttachRoot(Scene? scene)
+    {
+        scene ??= Engine.SceneForNewRoots();
+        _rootScene = scene;
+        scene.AddRoot(this);
+    }
+
+    internal void MoveToScene(Scene scene)
+    {
+        if (Transform.Parent is not null) throw new InvalidOperationException($"Only root objects move between scenes ('{Name}' has a parent).");
+        DetachRoot();
+        AttachRoot(scene);
+    }
+
+    // ---- look-ups; destroyed objects and components are never found ----
+
+    public T? GetComponent<T>() where T : class
+    {
+        if (IsDestroyed) return null;
+        for (int i = 0; i < _components.Count; i++)
+            if (!_components[i].IsDestroyed && _components[i] is T t) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        if (IsDestroyed) return;
+        for (int i = 0; i < _components.Count; i++)
+            if (!_components[i].IsDestroyed && _components[i] is T t) results.Add(t);
+    }
+
+    /// <summary>First match on this object or below, depth first in hierarchy order.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (IsDestroyed || (!includeInactive && !ActiveInHierarchy)) return null;
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            var found = Transform.GetChild(i).SceneObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>All matches on this object and below: own components first, then children depth first.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (IsDestroyed || (!includeInactive && !ActiveInHierarchy)) return;
+        GetComponents(results);
+        for (int i = 0; i < Transform.ChildCount; i++)
+            Transform.GetChild(i).SceneObject.GetComponentsInChildren(results, includeInactive);
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        GetComponentsInChildren(list, includeInactive);
+        return list;
+    }
+
+    /// <summary>Nearest match on this object or above.</summary>
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var found = t.SceneObject.GetComponent<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    public override string ToString() => Name;
+}

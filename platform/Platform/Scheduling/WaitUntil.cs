@@ -1,0 +1,9 @@
+namespace Platform.Scheduling;
+
+/// <summary>Resumes the routine on the first frame the condition holds (checked once per frame).</summary>
+public sealed class WaitUntil
+{
+    public WaitUntil(Func<bool> condition) => Condition = condition;
+
+    public Func<bool> Condition { get; }
+}
