@@ -1,6 +1,12 @@
 using System.Numerics;
+using Platform.Audio;
+using Platform.Cameras;
+using Platform.Haptics;
 using Platform.Input;
+using Platform.Navigation;
+using Platform.Net;
 using Platform.Physics;
+using Platform.Rendering;
 using Platform.Scenes;
 using Platform.Scheduling;
 using Platform.Tweening;
@@ -36,9 +42,14 @@ public sealed partial class Engine
         Scenes = new SceneManager(this);
         Scheduler = new Scheduler(this);
         Input = new InputState();
+        Net = AddModule(new NetModule(this));
         UI = AddModule(new UiSystem(this));
         Physics = AddModule(new PhysicsWorld(this));
+        Navigation = AddModule(new NavigationWorld(this));
         Tweens = AddModule(new TweenManager(this));
+        Cameras = AddModule(new CameraSystem(this));
+        Rendering = AddModule(new RenderWorld(this));
+        Audio = AddModule(new AudioSystem(this));
     }
 
     /// <summary>
@@ -57,6 +68,14 @@ public sealed partial class Engine
     public UiSystem UI { get; }
     public PhysicsWorld Physics { get; }
     public TweenManager Tweens { get; }
+    public NavigationWorld Navigation { get; }
+    public CameraSystem Cameras { get; }
+    public RenderWorld Rendering { get; }
+    public AudioSystem Audio { get; }
+    public NetModule Net { get; }
+
+    /// <summary>Where haptic presets go; the window host installs a gamepad rumble when a pad is there.</summary>
+    public IHaptics Haptics { get; set; } = new SilentHaptics();
 
     /// <summary>Seed every random source of the run derives from.</summary>
     public int Seed { get; set; }

@@ -1,0 +1,9 @@
+using Platform.Core;
+
+namespace Platform.Rendering;
+
+/// <summary>What the backend draws of the world: shapes, rigs, sprites, particles, numbers.</summary>
+public sealed class RenderWorld : EngineModule
+{
+    internal RenderWorld(Engine engine) : base(engine) { }
+}
