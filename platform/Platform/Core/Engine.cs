@@ -77,6 +77,22 @@ public sealed partial class Engine
     /// <summary>Where haptic presets go; the window host installs a gamepad rumble when a pad is there.</summary>
     public IHaptics Haptics { get; set; } = new SilentHaptics();
 
+    /// <summary>Folder of the authored content (levels, data assets, recipes).</summary>
+    public string ContentRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>Folder where the save file and other player data live.</summary>
+    public string PersistentDataPath { get; set; } = DefaultPersistentDataPath();
+
+    /// <summary>The user's data folder: $XDG_DATA_HOME/Vandrel, else ~/.local/share/Vandrel.</summary>
+    public static string DefaultPersistentDataPath()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(root, "Vandrel");
+    }
+
     /// <summary>Seed every random source of the run derives from.</summary>
     public int Seed { get; set; }
 

@@ -42,6 +42,12 @@ public sealed class Time
     /// <summary>True while a physics step is running, so waits know which delta applies.</summary>
     public bool InFixedStep { get; internal set; }
 
+    /// <summary>
+    /// The calendar clock, for the few things that need a date (a file name's time stamp). Tests
+    /// replace it; game rules never read it.
+    /// </summary>
+    public Func<DateTimeOffset> WallClock { get; set; } = static () => DateTimeOffset.UtcNow;
+
     private float _timeScale = 1f;
     private double _fixedAccumulator;
 

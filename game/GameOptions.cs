@@ -1,0 +1,15 @@
+namespace Vandrel;
+
+/// <summary>What the command line asks of a run of the game.</summary>
+public sealed class GameOptions
+{
+    public int Seed { get; init; }
+
+    /// <summary>A built-in player taps what a person would.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>With autoplay, stop after this many completed levels (0 = no limit).</summary>
+    public int Levels { get; init; }
+
+    public bool Headless { get; init; }
+}
