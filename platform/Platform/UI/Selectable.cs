@@ -75,8 +75,8 @@ public abstract class Selectable : Behaviour
 
     protected internal override void OnPointerDown(PointerEventData eventData)
     {
-        if (IsInteractable()) Engine.UI.SetSelected(SceneObject);
         _pointerDown = true;
+        if (IsInteractable()) Engine.UI.SetSelected(SceneObject);
         Evaluate(false);
     }
 

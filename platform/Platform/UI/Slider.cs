@@ -18,10 +18,21 @@ public sealed class Slider : Selectable, IDragHandler
     public SliderDirection Direction { get; set; } = SliderDirection.LeftToRight;
 
     /// <summary>Stretched from the start of the slider to the value.</summary>
-    public RectNode? FillRect { get; set; }
+    public RectNode? FillRect
+    {
+        get => _fillRect;
+        set { _fillRect = value; UpdateVisuals(); }
+    }
+
+    private RectNode? _fillRect;
+    private RectNode? _handleRect;
 
     /// <summary>Placed at the value.</summary>
-    public RectNode? HandleRect { get; set; }
+    public RectNode? HandleRect
+    {
+        get => _handleRect;
+        set { _handleRect = value; UpdateVisuals(); }
+    }
 
     public float MinValue { get => _min; set { _min = value; Set(_value, true); } }
 

@@ -32,9 +32,16 @@ internal readonly struct UiFrame
 
     public static UiFrame For(in UiProjector projector, Transform transform)
     {
-        var o = projector.Project(transform.TransformPoint(Vector3.Zero));
-        var x = projector.Project(transform.TransformPoint(Vector3.UnitX));
-        var y = projector.Project(transform.TransformPoint(Vector3.UnitY));
+        var position = transform.Position;
+        var rotation = transform.Rotation;
+        var scale = transform.LossyScale;
+        var dx = Vector3.Transform(new Vector3(scale.X, 0f, 0f), rotation);
+        var dy = Vector3.Transform(new Vector3(0f, scale.Y, 0f), rotation);
+        if (!projector.IsWorld)
+            return new UiFrame(new Vector2(position.X, position.Y), new Vector2(dx.X, dx.Y), new Vector2(dy.X, dy.Y), 0f, true);
+        var o = projector.Project(position);
+        var x = projector.Project(position + dx);
+        var y = projector.Project(position + dy);
         var origin = new Vector2(o.X, o.Y);
         return new UiFrame(origin, new Vector2(x.X, x.Y) - origin, new Vector2(y.X, y.Y) - origin, o.Z, o.Z >= 0f);
     }

@@ -386,9 +386,10 @@ public sealed class UiSystem : EngineModule
     protected internal override void OnInputPhase()
     {
         EnsureLayout();
+        // The pointer moves before it presses, so hovering is settled first.
+        if (HoverEnabled) UpdateHover();
         var touches = Engine.Input.Touches;
         for (int i = 0; i < touches.Count; i++) ProcessTouch(touches[i]);
-        if (HoverEnabled) UpdateHover();
         _selectableScratch.Clear();
         _selectableScratch.AddRange(_selectables);
         for (int i = 0; i < _selectableScratch.Count; i++)
