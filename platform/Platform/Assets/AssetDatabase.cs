@@ -60,7 +60,8 @@ public sealed class AssetDatabase
 
     /// <summary>
     /// Every asset of type <typeparamref name="T"/> (or derived) under a content folder and its
-    /// subfolders, in path order. Files of other types are read only far enough to see their type.
+    /// subfolders, in path order. Files of other types are read only far enough to see their type;
+    /// one naming a type this process does not know is passed over, since it cannot be a T.
     /// </summary>
     public List<T> LoadAll<T>(string folder) where T : DataAsset
     {
@@ -71,7 +72,7 @@ public sealed class AssetDatabase
         return found;
     }
 
-    /// <summary>Every asset under a content folder, whatever its type (content validation).</summary>
+    /// <summary>Every asset under a content folder, whatever its type; an unknown type is an error (content validation).</summary>
     public List<DataAsset> LoadAll(string folder) => LoadAllCore(folder, null);
 
     /// <summary>The full file name of a content path.</summary>
@@ -111,7 +112,7 @@ public sealed class AssetDatabase
             string file = FileName(path);
             if (!File.Exists(file)) return null;
             using var document = AssetJsonReader.Parse(ReadText(file), file);
-            asset = Materialize(path, file, document.RootElement, TypeOf(document.RootElement, file));
+            asset = Materialize(path, file, document.RootElement, TypeOf(document.RootElement, file, unknownIsError: true)!);
         }
         if (expected is not null && !expected.IsInstanceOfType(asset))
             throw new AssetLoadException(FileName(path), AssetJsonReader.TypeMember,
@@ -140,8 +141,10 @@ public sealed class AssetDatabase
             {
                 string file = FileName(paths[i]);
                 using var document = AssetJsonReader.Parse(ReadText(file), file);
-                var type = TypeOf(document.RootElement, file);
-                if (wanted is not null && !wanted.IsAssignableFrom(type)) continue;
+                // A type this process does not know cannot be the one asked for; only a look-up
+                // of everything (content validation) must stop at it.
+                var type = TypeOf(document.RootElement, file, unknownIsError: wanted is null);
+                if (type is null || (wanted is not null && !wanted.IsAssignableFrom(type))) continue;
                 if (!_byPath.TryGetValue(paths[i], out asset))
                     asset = Materialize(paths[i], file, document.RootElement, type);
             }
@@ -150,7 +153,7 @@ public sealed class AssetDatabase
         return found;
     }
 
-    private Type TypeOf(JsonElement root, string file)
+    private Type? TypeOf(JsonElement root, string file, bool unknownIsError)
     {
         if (root.ValueKind != JsonValueKind.Object)
             throw new AssetLoadException(file, null, "an asset file must hold one JSON object");
@@ -161,7 +164,9 @@ public sealed class AssetDatabase
         string name = typeElement.GetString()!;
         var type = Types.Find(name);
         if (type is null && Types.ScanLoadedAssemblies()) type = Types.Find(name);
-        return type ?? throw new AssetLoadException(file, AssetJsonReader.TypeMember, Types.ExplainMissing(name));
+        if (type is null && unknownIsError)
+            throw new AssetLoadException(file, AssetJsonReader.TypeMember, Types.ExplainMissing(name));
+        return type;
     }
 
     private DataAsset Materialize(string path, string file, JsonElement root, Type type)

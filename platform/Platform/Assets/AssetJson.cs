@@ -57,9 +57,9 @@ public sealed class AssetJson
     /// <summary>A new <typeparamref name="T"/> with the fields the text names.</summary>
     public T FromJson<T>(string json, string source = TextSource) where T : class
     {
-        var target = (T)ValueShape.RecordOf(typeof(T)).CreateInstance();
-        if (target is DataAsset)
+        if (typeof(DataAsset).IsAssignableFrom(typeof(T)))
             throw new InvalidOperationException("Assets are made by the asset database; create one there and overwrite it.");
+        var target = (T)ValueShape.RecordOf(typeof(T)).CreateInstance();
         FromJsonOverwrite(json, target, source);
         return target;
     }

@@ -68,8 +68,10 @@ internal sealed class AssetJsonReader
             string fieldPath = path.Length == 0 ? member.Name : path + "." + member.Name;
             if (field is null)
             {
-                if (_strict) throw Fail(fieldPath, $"{shape.Type.Name} has no stored field of this name");
-                continue;
+                if (!_strict) continue;
+                if (shape.UnstorableTypeOf(member.Name) is { } unstorable)
+                    throw Fail(fieldPath, $"a {unstorable.Name.Split('`')[0]} cannot be stored in an asset (use a list, an array or a record)");
+                throw Fail(fieldPath, $"{shape.Type.Name} has no stored field of this name");
             }
             object? current = field.Info.GetValue(target);
             object? value = Read(member.Value, field.Value, current, fieldPath, depth + 1);

@@ -10,11 +10,13 @@ namespace Platform.Assets;
 internal sealed class RecordShape
 {
     private readonly Dictionary<string, FieldShape> _byName;
+    private readonly Dictionary<string, Type> _unstorable;
 
-    private RecordShape(Type type, FieldShape[] fields)
+    private RecordShape(Type type, FieldShape[] fields, Dictionary<string, Type> unstorable)
     {
         Type = type;
         Fields = fields;
+        _unstorable = unstorable;
         _byName = new Dictionary<string, FieldShape>(fields.Length, StringComparer.Ordinal);
         for (int i = 0; i < fields.Length; i++)
         {
@@ -32,6 +34,9 @@ internal sealed class RecordShape
 
     public FieldShape? Find(string name) => _byName.TryGetValue(name, out var f) ? f : null;
 
+    /// <summary>The type of a field that would be stored but whose type cannot be, for an error message.</summary>
+    public Type? UnstorableTypeOf(string name) => _unstorable.TryGetValue(name, out var t) ? t : null;
+
     public object CreateInstance() => Activator.CreateInstance(Type, nonPublic: true)
         ?? throw new InvalidOperationException($"{Type.FullName} could not be created.");
 
@@ -42,6 +47,7 @@ internal sealed class RecordShape
             chain.Add(t);
         chain.Reverse();
         var fields = new List<FieldShape>();
+        var unstorable = new Dictionary<string, Type>(StringComparer.Ordinal);
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         for (int c = 0; c < chain.Count; c++)
         {
@@ -53,10 +59,14 @@ internal sealed class RecordShape
                 if (f.IsInitOnly || f.IsLiteral || f.IsDefined(typeof(NonSerializedAttribute), false)) continue;
                 if (!f.IsPublic && f.GetCustomAttribute<SerializeFieldAttribute>() is null) continue;
                 var shape = ValueShape.Of(f.FieldType);
-                if (shape is null) continue;
+                if (shape is null)
+                {
+                    unstorable[f.Name] = f.FieldType;
+                    continue;
+                }
                 fields.Add(new FieldShape(f, shape));
             }
         }
-        return new RecordShape(type, fields.ToArray());
+        return new RecordShape(type, fields.ToArray(), unstorable);
     }
 }

@@ -66,8 +66,6 @@ public sealed partial class Engine
     public SceneManager Scenes { get; }
     public Scheduler Scheduler { get; }
     public InputState Input { get; }
-
-    /// <summary>The data assets of this world, read from <see cref="ContentRoot"/> and kept once loaded.</summary>
     public Platform.Assets.AssetDatabase Assets { get; }
     public UiSystem UI { get; }
     public PhysicsWorld Physics { get; }

@@ -98,6 +98,10 @@ public class AssetLoadingTests
 
         Assert.Equal(new[] { "Deeper/c", "a", "b" }, gear.ConvertAll(g => g.AssetPath!["Resources/Mixed/".Length..]));
         Assert.Equal(3, assets.LoadedCount);
+        content.Write("Resources/Mixed/other", """{ "$type": "SomebodyElsesManager" }""");
+        Assert.Equal(3, assets.LoadAllResources<Gear>("Mixed").Count);
+        var e = Assert.Throws<AssetLoadException>(() => assets.LoadAll("Resources/Mixed"));
+        Assert.Equal("$type", e.Field);
         Assert.Empty(assets.LoadAllResources<Gear>("Nowhere"));
         Assert.Null(assets.LoadResource<Gear>("Mixed/missing"));
     }
@@ -148,6 +152,7 @@ public class AssetLoadingTests
         { """{ "$type": "Gear", "m_Count": 2.5 }""", "m_Count", "whole number" },
         { """{ "$type": "Gear", "m_Cuont": 3 }""", "m_Cuont", "no stored field" },
         { """{ "$type": "Gear", "RunTimeOnly": 3 }""", "RunTimeOnly", "no stored field" },
+        { """{ "$type": "Gear", "m_Lookup": { "a": 1 } }""", "m_Lookup", "a Dictionary cannot be stored" },
         { """{ "$type": "Gear", "m_Stats": { "m_Speed": "fast" } }""", "m_Stats.m_Speed", "expected a number" },
         { """{ "$type": "Gear", "m_Levels": [1, true] }""", "m_Levels[1]", "whole number" },
         { """{ "$type": "Gear", "m_Rarity": "Epic" }""", "m_Rarity", "'Epic' is not a Rarity" },

@@ -39,6 +39,7 @@ internal sealed class Gear : DataAsset
     public List<StatBlock> m_Tiers = new();
     public Gear? m_Other;
     public Template? m_Template;
+    public Dictionary<string, int> m_Lookup = new();
     [SerializeField] private string m_Secret = "hidden";
     [NonSerialized] public int RunTimeOnly = 7;
 
