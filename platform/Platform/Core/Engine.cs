@@ -42,6 +42,7 @@ public sealed partial class Engine
         Scenes = new SceneManager(this);
         Scheduler = new Scheduler(this);
         Input = new InputState();
+        Assets = new Platform.Assets.AssetDatabase(this);
         Net = AddModule(new NetModule(this));
         UI = AddModule(new UiSystem(this));
         Physics = AddModule(new PhysicsWorld(this));
@@ -65,6 +66,7 @@ public sealed partial class Engine
     public SceneManager Scenes { get; }
     public Scheduler Scheduler { get; }
     public InputState Input { get; }
+    public Platform.Assets.AssetDatabase Assets { get; }
     public UiSystem UI { get; }
     public PhysicsWorld Physics { get; }
     public TweenManager Tweens { get; }
