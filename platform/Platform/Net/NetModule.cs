@@ -93,12 +93,14 @@ public sealed class NetModule : EngineModule
         _finished.Enqueue(request);
     }
 
-    /// <summary>The innermost message names the actual cause (refused, name not known, ...).</summary>
+    /// <summary>The message, with the innermost cause added when it says more (refused, name not known, ...).</summary>
     private static string Describe(Exception e)
     {
         string text = e.Message;
-        for (var inner = e.InnerException; inner is not null; inner = inner.InnerException)
-            if (!string.IsNullOrEmpty(inner.Message)) text = inner.Message;
+        var root = e;
+        while (root.InnerException is not null) root = root.InnerException;
+        if (!ReferenceEquals(root, e) && root.Message.Length > 0 && !text.Contains(root.Message, StringComparison.Ordinal))
+            text += " (" + root.Message + ")";
         return text;
     }
 }

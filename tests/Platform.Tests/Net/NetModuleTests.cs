@@ -77,7 +77,7 @@ public class NetModuleTests
 
         Assert.Equal(WebRequestResult.ConnectionError, request.Result);
         Assert.Equal(0, request.StatusCode);
-        Assert.False(string.IsNullOrWhiteSpace(request.Error));
+        Assert.Contains("refused", request.Error, StringComparison.OrdinalIgnoreCase);
     }
 
     [Fact]
