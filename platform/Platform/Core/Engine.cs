@@ -95,8 +95,15 @@ public sealed partial class Engine
         return Path.Combine(root, "Vandrel");
     }
 
-    /// <summary>Seed every random source of the run derives from.</summary>
-    public int Seed { get; set; }
+    /// <summary>Seed every random source of the run derives from; setting it restarts <see cref="Random"/>.</summary>
+    public int Seed
+    {
+        get => Random.Seed;
+        set => Random.Reseed(value);
+    }
+
+    /// <summary>The world's shared random source, seeded from <see cref="Seed"/>.</summary>
+    public RandomSource Random { get; } = new(0);
 
     public void MakeCurrent() => Current = this;
 
