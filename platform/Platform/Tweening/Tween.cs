@@ -5,8 +5,9 @@ namespace Platform.Tweening;
 
 /// <summary>
 /// A handle to an animation run by the <see cref="TweenManager"/>: a value tween, a delayed call
-/// or a <see cref="Sequence"/>. A new tween plays from the next tween phase of the frame; its
-/// start value is read when its delay has passed. When it completes it is killed (unless auto-kill
+/// or a <see cref="Sequence"/>. A new tween first moves in the next tween phase (that of the frame
+/// it was made in, or of the next frame when made by a tween callback); its start value is read
+/// when its delay has passed. When it completes it is killed (unless auto-kill
 /// was turned off), and a killed handle stays safe to query and to control: it just does nothing.
 /// Options are set with the methods of <see cref="TweenSettings"/>.
 /// A routine can <c>yield return</c> a tween: it resumes once the tween has completed or was killed.
