@@ -109,7 +109,9 @@ internal static class AgentAvoidance
         return earliest;
     }
 
-    /// <summary>Pushes overlapping agents apart, half each, along the surface.</summary>
+    private static float Weight(NavMeshAgent agent) => agent.Planar == Vector2.Zero && agent.Desired == Vector2.Zero ? 0.25f : 1f;
+
+    /// <summary>Pushes overlapping agents apart along the surface.</summary>
     public static void Separate(List<NavMeshAgent> agents, NavMesh mesh)
     {
         for (int pass = 0; pass < 3; pass++)
@@ -130,9 +132,12 @@ internal static class AgentAvoidance
                     any = true;
                     // Agents on the very same spot part along X, lower index to the left.
                     var dir = d > 1e-5f ? delta / d : new Vector2(-1f, 0f);
-                    float push = (r - d) * 0.5f + 1e-4f;
-                    a.MoveTo(mesh, a.Position + dir * push);
-                    b.MoveTo(mesh, b.Position - dir * push);
+                    // One that stands still gives way less than one walking into it, so
+                    // agents that have arrived are not shoved about by latecomers.
+                    float wa = Weight(a), wb = Weight(b);
+                    float push = r - d + 2e-4f;
+                    a.MoveTo(mesh, a.Position + dir * (push * wa / (wa + wb)));
+                    b.MoveTo(mesh, b.Position - dir * (push * wb / (wa + wb)));
                 }
             }
             if (!any) break;

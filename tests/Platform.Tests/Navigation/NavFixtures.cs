@@ -47,5 +47,20 @@ public static class NavFixtures
         return d;
     }
 
+    /// <summary>
+    /// Rooms as the level files lay them out: walled rectangles that share edges, a 2-wide
+    /// doorway on the shared edge at x = 5 between the lower room (z 0..8) and the upper one
+    /// (z 8..16), and a third room east of the upper one (x 10..18) with no doorway at all.
+    /// </summary>
+    public static NavMeshBuildDescription WalledRooms(float radius = 0.4f)
+    {
+        var d = new NavMeshBuildDescription { AgentRadius = radius };
+        d.AddRoom("lower", 0, 0, 10, 8);
+        d.AddRoom("upper", 0, 8, 10, 16);
+        d.AddRoom("sealed", 10, 8, 18, 16);
+        d.AddOpening("doorway", At(5, 8), Vector3.UnitZ, 2f, 1f);
+        return d;
+    }
+
     public static Vector3 At(float x, float z) => new(x, 0f, z);
 }

@@ -113,6 +113,34 @@ public class NavMeshAgentTests
         Assert.Equal(14f, agent.Transform.Position.Z, 2);
     }
 
+    [Fact]
+    public void AThinTurnedDoorInARoomWallBlocksItsDoorway()
+    {
+        var engine = new Engine();
+        var d = new NavMeshBuildDescription { AgentRadius = 0.4f };
+        d.AddRoom("west", 0, 0, 8, 8);
+        d.AddRoom("east", 8, 0, 16, 8);
+        d.AddOpening("doorway", At(8, 4), Vector3.UnitX, 2f, 1f);
+        engine.Navigation.Bake(d);
+        // A leaf 2 wide and 0.2 thick in its own space, turned to face along +X like its doorway.
+        var door = Door(engine, At(8, 4), new Vector3(2f, 2f, 0.2f));
+        door.Transform.Rotation = Mathx.Euler(0, 90, 0);
+        var agent = Agent(engine, At(2, 4));
+        agent.SetDestination(At(14, 4));
+        engine.StepFrames(60 * 5);
+        Assert.True(agent.Transform.Position.X < 8f);
+        Assert.Equal(NavMeshPathStatus.Partial, agent.PathStatus);
+        Assert.True(engine.Navigation.Raycast(At(5, 4), At(12, 4), out var hit));
+        Assert.InRange(hit.Position.X, 7f, 8f);
+
+        // The agent that gave up at the door walks on once the door is gone.
+        door.SceneObject.SetActive(false);
+        engine.Step(1f / 60f);
+        Assert.True(agent.HasPath);
+        Assert.True(engine.RunUntil(() => Arrived(agent), 60 * 10));
+        Assert.Equal(14f, agent.Transform.Position.X, 2);
+    }
+
     [Theory]
     [InlineData(false, true, NavMeshPathStatus.Complete)]   // door object hidden: its obstacle does not count
     [InlineData(true, false, NavMeshPathStatus.Complete)]   // obstacle switched off
@@ -179,6 +207,35 @@ public class NavMeshAgentTests
         }, 60 * 20));
         Assert.True(closest >= 1f - 0.02f, $"closest approach {closest}");
         Assert.Equal(11f, walker.Transform.Position.X, 1);
+    }
+
+    [Fact]
+    public void AGangClosingOnOnePointSettlesRoundItWithoutOverlapping()
+    {
+        var engine = OpenRoom();
+        var target = At(6, 3);
+        var gang = new NavMeshAgent[5];
+        for (int i = 0; i < gang.Length; i++)
+        {
+            gang[i] = Agent(engine, At(1 + (i % 2) * 10, 1 + i), "enemy " + i);
+            gang[i].StoppingDistance = 1.5f;
+        }
+        float closest = float.MaxValue;
+        for (int frame = 0; frame < 60 * 10; frame++)
+        {
+            // Chasers renew their destination every frame.
+            for (int i = 0; i < gang.Length; i++) gang[i].SetDestination(target);
+            engine.Step(1f / 60f);
+            for (int i = 0; i < gang.Length; i++)
+                for (int j = i + 1; j < gang.Length; j++)
+                    closest = MathF.Min(closest, Vector3.Distance(gang[i].Transform.Position, gang[j].Transform.Position));
+        }
+        Assert.True(closest >= 1f - 0.02f, $"closest approach {closest}");
+        for (int i = 0; i < gang.Length; i++)
+        {
+            Assert.True(Arrived(gang[i]), $"enemy {i} still walking at {gang[i].Transform.Position}");
+            Assert.InRange(Vector3.Distance(gang[i].Transform.Position, target), 0.9f, 1.6f);
+        }
     }
 
     [Theory]
@@ -249,6 +306,7 @@ public class NavMeshAgentTests
     {
         var engine = new Engine();
         engine.Navigation.Bake(NineRooms());
+        Door(engine, At(8.5f, 4), new Vector3(1, 2, 2));
         var target = At(22, 22);
         var agents = new NavMeshAgent[6];
         for (int i = 0; i < agents.Length; i++) agents[i] = Agent(engine, At(1 + i, 1 + (i % 2) * 2));

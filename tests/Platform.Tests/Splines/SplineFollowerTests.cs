@@ -134,4 +134,20 @@ public class SplineFollowerTests
         Assert.Equal(Quaternion.Identity, plain.Transform.Rotation);
         Assert.Equal(1f, facing.Transform.Forward.X, 3);
     }
+
+    [Fact]
+    public void FollowingAllocatesNothingPerFrame()
+    {
+        var engine = new Engine();
+        var spline = SplineTests.Lopsided(engine);
+        var follower = Follower(engine, spline, Vector3.Zero);
+        follower.FollowSpeed = 0.5f;
+        follower.EndReached += _ => { };
+        follower.Follow = true;
+        engine.StepFrames(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++) follower.Update();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(follower.Fraction is > 0.1f and < 1f);
+    }
 }
