@@ -20,6 +20,7 @@ public static class GameBootstrap
         engine.MakeCurrent();
         engine.Seed = options.Seed;
         RegisterTypes(engine);
+        RegisterTemplates(engine);
         var levels = LoadLevels(engine.ContentRoot);
         var scenes = engine.Scenes;
         scenes.ClearBuildList();
@@ -38,6 +39,14 @@ public static class GameBootstrap
         engine.Assets.Types.RegisterAssembly(typeof(GameBootstrap).Assembly);
     }
 
+    /// <summary>Registers every object template of the game by the name data files use.</summary>
+    public static void RegisterTemplates(Engine engine)
+    {
+        var registry = engine.Assets.Templates;
+        foreach (var template in Templates.LootTemplates.All())
+            if (!registry.Contains(template.Name)) registry.Register(template);
+    }
+
     /// <summary>Reads and checks every level file in content/levels, in name order.</summary>
     public static List<LevelScene> LoadLevels(string contentRoot)
     {
@@ -46,7 +55,7 @@ public static class GameBootstrap
             throw new ContentException(new ContentProblem("levels", "", $"the folder '{dir}' is missing"));
         var files = Directory.GetFiles(dir, "*.json");
         Array.Sort(files, StringComparer.Ordinal);
-        var catalog = new ContentCatalog(contentRoot);
+        var catalog = new ContentCatalog(contentRoot, Templates.LootTemplates.Names);
         var problems = new List<ContentProblem>();
         var levels = new List<LevelScene>();
         foreach (var file in files)
