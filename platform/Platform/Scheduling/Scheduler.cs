@@ -16,6 +16,7 @@ public sealed class Scheduler
     private readonly List<DelayedCall> _newCalls = new();
     private bool _routinesChanged;
     private bool _inEndOfFrame;
+    private bool _endedThisPass;
     private static readonly Predicate<RoutineHandle> RoutineGone = static r => !r.IsRunning;
     private static readonly Predicate<DelayedCall> CallGone = static c => !c.IsActive;
 
@@ -190,6 +191,7 @@ public sealed class Scheduler
     internal void Update()
     {
         var time = _engine.Time;
+        _endedThisPass = false;
         int frame = time.FrameCount;
         // Routines started while this runs wait for the next frame.
         int count = _routines.Count;
@@ -198,6 +200,18 @@ public sealed class Scheduler
             var r = _routines[i];
             if (!r.IsRunning || r.LastResumeFrame == frame) continue;
             if (Ready(r, time, frame)) Advance(r);
+        }
+        // A routine waiting on one that just ended goes on in the same frame, however the two
+        // happen to be ordered; chains of them resolve one link per pass.
+        for (int pass = 0; _endedThisPass && pass < 64; pass++)
+        {
+            _endedThisPass = false;
+            count = _routines.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var r = _routines[i];
+                if (r.IsRunning && r.LastResumeFrame != frame && r.Waiting is RoutineHandle { IsDone: true }) Advance(r);
+            }
         }
         Compact();
         RunDueCalls(time);
@@ -320,6 +334,7 @@ public sealed class Scheduler
         {
             r.IsRunning = false;
             _routinesChanged = true;
+            _endedThisPass = true;
         }
     }
 
