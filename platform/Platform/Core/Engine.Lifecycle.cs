@@ -138,12 +138,12 @@ public sealed partial class Engine
             long objectRank = owner.RankStamp == stamp ? owner.Rank : int.MaxValue;
             b.SortKey = (objectRank << 24) | (uint)b.AddOrder;
         }
-        added.Sort(BehaviourSortKey.Instance);
+        added.Sort(BehaviourSortKey.Comparison);
         for (int i = 0; i < added.Count; i++)
             if (!added[i].IsDestroyed) Register(added[i]);
 
         var due = scope.ToAwaken;
-        due.Sort(BehaviourOrder.Instance);
+        due.Sort(BehaviourOrder.Comparison);
         for (int i = 0; i < due.Count; i++)
         {
             var b = due[i];
@@ -247,7 +247,7 @@ public sealed partial class Engine
                     batch.Add(b);
                 }
             }
-            batch.Sort(BehaviourSortKey.Instance);
+            batch.Sort(BehaviourSortKey.Comparison);
             for (int i = 0; i < batch.Count; i++)
             {
                 var b = batch[i];
@@ -315,7 +315,7 @@ public sealed partial class Engine
         }
         if (_startBatch.Count > 0)
         {
-            _startBatch.Sort(BehaviourOrder.Instance);
+            _startBatch.Sort(BehaviourOrder.Comparison);
             for (int i = 0; i < _startBatch.Count; i++)
             {
                 var b = _startBatch[i];
