@@ -68,6 +68,9 @@ public abstract class Behaviour
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
 
+    /// <summary>Once, when the game shuts down (<see cref="Engine.Quit"/>), on every behaviour that has woken and is not destroyed.</summary>
+    protected internal virtual void OnApplicationQuit() { }
+
     // ---- physics callbacks ----
     protected internal virtual void OnTriggerEnter(Collider other) { }
     protected internal virtual void OnTriggerStay(Collider other) { }

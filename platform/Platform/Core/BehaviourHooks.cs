@@ -16,6 +16,7 @@ internal sealed class BehaviourHooks
     public bool LateUpdate { get; private init; }
     public bool FixedUpdate { get; private init; }
     public bool PhysicsStepStart { get; private init; }
+    public bool ApplicationQuit { get; private init; }
     public bool Start { get; private init; }
 
     public static BehaviourHooks For(Type type) => Cache.GetOrAdd(type, Build);
@@ -27,6 +28,7 @@ internal sealed class BehaviourHooks
         LateUpdate = Overrides(type, nameof(Behaviour.LateUpdate)),
         FixedUpdate = Overrides(type, nameof(Behaviour.FixedUpdate)),
         PhysicsStepStart = Overrides(type, nameof(Behaviour.OnPhysicsStepStart)),
+        ApplicationQuit = Overrides(type, nameof(Behaviour.OnApplicationQuit)),
         Start = Overrides(type, nameof(Behaviour.Start)),
     };
 

@@ -83,6 +83,7 @@ public sealed partial class Engine
         _lateUpdate.RemoveDestroyed();
         _fixedUpdate.RemoveDestroyed();
         _physicsStart.RemoveDestroyed();
+        _applicationQuit.RemoveDestroyed();
         CompactStartQueue();
         _anyDestroyed = _destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0;
     }

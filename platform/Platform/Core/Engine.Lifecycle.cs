@@ -10,6 +10,7 @@ public sealed partial class Engine
     private readonly BehaviourList _lateUpdate = new();
     private readonly BehaviourList _fixedUpdate = new();
     private readonly BehaviourList _physicsStart = new();
+    private readonly BehaviourList _applicationQuit = new();
     private readonly List<Behaviour> _startQueue = new();
     private readonly List<Behaviour> _startBatch = new();
     private readonly Stack<BuildScope> _openScopes = new();
@@ -186,6 +187,7 @@ public sealed partial class Engine
         if (b.Hooks.LateUpdate) _lateUpdate.Add(b);
         if (b.Hooks.FixedUpdate) _fixedUpdate.Add(b);
         if (b.Hooks.PhysicsStepStart) _physicsStart.Add(b);
+        if (b.Hooks.ApplicationQuit) _applicationQuit.Add(b);
     }
 
     private void AwakenOrQueue(Behaviour b)
@@ -354,5 +356,6 @@ public sealed partial class Engine
         _lateUpdate.Merge();
         _fixedUpdate.Merge();
         _physicsStart.Merge();
+        _applicationQuit.Merge();
     }
 }

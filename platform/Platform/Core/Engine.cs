@@ -164,6 +164,30 @@ public sealed partial class Engine
         for (int i = 0; i < _modules.Count; i++) Guard(_modules[i], 4, 0f);
     }
 
+    /// <summary>True once <see cref="Quit"/> has run.</summary>
+    public bool IsQuitting { get; private set; }
+
+    /// <summary>Raised once when the game shuts down, before the behaviours hear of it.</summary>
+    public event Action? Quitting;
+
+    /// <summary>
+    /// Tells the world the game is shutting down: <see cref="Quitting"/>, then OnApplicationQuit of
+    /// every behaviour that has woken and is not destroyed, in run order. The host calls it once at exit.
+    /// </summary>
+    public void Quit()
+    {
+        if (IsQuitting) return;
+        IsQuitting = true;
+        try { Quitting?.Invoke(); }
+        catch (Exception e) { Log.Exception(e, "Quitting handler"); }
+        MergeLists();
+        for (int i = 0; i < _applicationQuit.Count; i++)
+        {
+            var b = _applicationQuit[i];
+            if (b.Awoken && !b.IsDestroyed) Call(b, Callback.ApplicationQuit);
+        }
+    }
+
     /// <summary>Steps <paramref name="frames"/> frames of <paramref name="delta"/> seconds each.</summary>
     public void StepFrames(int frames, float delta = 1f / 60f)
     {
@@ -186,7 +210,7 @@ public sealed partial class Engine
 
     internal enum Callback
     {
-        Awake, OnEnable, Start, Update, LateUpdate, FixedUpdate, PhysicsStepStart, OnDisable, OnDestroy,
+        Awake, OnEnable, Start, Update, LateUpdate, FixedUpdate, PhysicsStepStart, OnDisable, OnDestroy, ApplicationQuit,
     }
 
     internal void Call(Behaviour b, Callback callback)
@@ -204,6 +228,7 @@ public sealed partial class Engine
                 case Callback.PhysicsStepStart: b.OnPhysicsStepStart(); break;
                 case Callback.OnDisable: b.OnDisable(); break;
                 case Callback.OnDestroy: b.OnDestroy(); break;
+                case Callback.ApplicationQuit: b.OnApplicationQuit(); break;
             }
         }
         catch (Exception e)
