@@ -1,4 +1,3 @@
-using System.Numerics;
 using Platform.Audio;
 using Platform.Cameras;
 using Platform.Haptics;

@@ -223,6 +223,8 @@ public sealed class Transform
                 parentScale.Z == 0 ? scale.Z : scale.Z / parentScale.Z);
         }
         MarkDirty();
+        // Moved under an object that is going away: it goes with it.
+        if (parent is { SceneObject.IsDestroyed: true } && !SceneObject.IsDestroyed) SceneObject.Engine.Destroy(SceneObject);
         // Placement first, so OnEnable under the new parent already sees where it is.
         SceneObject.UpdateActiveInHierarchy();
     }

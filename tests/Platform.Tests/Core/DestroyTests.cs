@@ -135,15 +135,22 @@ public sealed class DestroyTests
         Assert.Equal(0, _engine.Scenes.ActiveScene.RootCount - 1);
     }
 
-    [Fact]
-    public void An_object_made_under_a_destroyed_parent_goes_with_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_object_made_or_moved_under_a_destroyed_parent_goes_with_it(bool moved)
     {
         var parent = _engine.CreateObject("Parent");
+        var mover = Make("Mover");
         _engine.Destroy(parent);
 
-        var late = _engine.CreateObject("Late", parent.Transform);
+        var late = moved ? mover.SceneObject : _engine.CreateObject("Late", parent.Transform);
+        if (moved) late.Transform.SetParent(parent.Transform);
+        _engine.Step(Frame);
 
         Assert.True(late.IsDestroyed);
+        Assert.Equal(moved ? 0 : 1, _log.Count("Update Mover"));
+        Assert.Equal(moved ? 1 : 0, _log.Count("OnDestroy Mover"));
         Assert.Throws<InvalidOperationException>(() => late.AddComponent(new Recording(_log, "Late")));
     }
 }
