@@ -68,6 +68,9 @@ public abstract class Behaviour
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
 
+    /// <summary>The immediate-mode GUI pass (<see cref="Engine.RunGuiPass"/>), once per drawn frame while enabled and started.</summary>
+    protected internal virtual void OnGui() { }
+
     /// <summary>Once, when the game shuts down (<see cref="Engine.Quit"/>), on every behaviour that has woken and is not destroyed.</summary>
     protected internal virtual void OnApplicationQuit() { }
 

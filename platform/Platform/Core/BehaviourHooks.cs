@@ -17,6 +17,7 @@ internal sealed class BehaviourHooks
     public bool FixedUpdate { get; private init; }
     public bool PhysicsStepStart { get; private init; }
     public bool ApplicationQuit { get; private init; }
+    public bool Gui { get; private init; }
     public bool Start { get; private init; }
 
     public static BehaviourHooks For(Type type) => Cache.GetOrAdd(type, Build);
@@ -29,6 +30,7 @@ internal sealed class BehaviourHooks
         FixedUpdate = Overrides(type, nameof(Behaviour.FixedUpdate)),
         PhysicsStepStart = Overrides(type, nameof(Behaviour.OnPhysicsStepStart)),
         ApplicationQuit = Overrides(type, nameof(Behaviour.OnApplicationQuit)),
+        Gui = Overrides(type, nameof(Behaviour.OnGui)),
         Start = Overrides(type, nameof(Behaviour.Start)),
     };
 

@@ -84,6 +84,7 @@ public sealed partial class Engine
         _fixedUpdate.RemoveDestroyed();
         _physicsStart.RemoveDestroyed();
         _applicationQuit.RemoveDestroyed();
+        _gui.RemoveDestroyed();
         CompactStartQueue();
         _anyDestroyed = _destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0;
     }

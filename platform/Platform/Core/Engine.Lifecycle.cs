@@ -11,6 +11,7 @@ public sealed partial class Engine
     private readonly BehaviourList _fixedUpdate = new();
     private readonly BehaviourList _physicsStart = new();
     private readonly BehaviourList _applicationQuit = new();
+    private readonly BehaviourList _gui = new();
     private readonly List<Behaviour> _startQueue = new();
     private readonly List<Behaviour> _startBatch = new();
     private readonly Stack<BuildScope> _openScopes = new();
@@ -188,6 +189,7 @@ public sealed partial class Engine
         if (b.Hooks.FixedUpdate) _fixedUpdate.Add(b);
         if (b.Hooks.PhysicsStepStart) _physicsStart.Add(b);
         if (b.Hooks.ApplicationQuit) _applicationQuit.Add(b);
+        if (b.Hooks.Gui) _gui.Add(b);
     }
 
     private void AwakenOrQueue(Behaviour b)
@@ -357,5 +359,6 @@ public sealed partial class Engine
         _fixedUpdate.Merge();
         _physicsStart.Merge();
         _applicationQuit.Merge();
+        _gui.Merge();
     }
 }

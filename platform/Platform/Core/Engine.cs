@@ -172,6 +172,20 @@ public sealed partial class Engine
         for (int i = 0; i < _modules.Count; i++) Guard(_modules[i], 4, 0f);
     }
 
+    /// <summary>
+    /// The immediate-mode GUI pass: OnGui of every started behaviour that is enabled on an active
+    /// object, in run order. The developer overlay's host calls it once per drawn frame, after <see cref="Step"/>.
+    /// </summary>
+    public void RunGuiPass()
+    {
+        _gui.Merge();
+        for (int i = 0; i < _gui.Count; i++)
+        {
+            var b = _gui[i];
+            if (b.EnabledState && b.Started && !b.IsDestroyed) Call(b, Callback.Gui);
+        }
+    }
+
     /// <summary>True once <see cref="Quit"/> has run.</summary>
     public bool IsQuitting { get; private set; }
 
@@ -218,7 +232,7 @@ public sealed partial class Engine
 
     internal enum Callback
     {
-        Awake, OnEnable, Start, Update, LateUpdate, FixedUpdate, PhysicsStepStart, OnDisable, OnDestroy, ApplicationQuit,
+        Awake, OnEnable, Start, Update, LateUpdate, FixedUpdate, PhysicsStepStart, OnDisable, OnDestroy, ApplicationQuit, Gui,
     }
 
     internal void Call(Behaviour b, Callback callback)
@@ -237,6 +251,7 @@ public sealed partial class Engine
                 case Callback.OnDisable: b.OnDisable(); break;
                 case Callback.OnDestroy: b.OnDestroy(); break;
                 case Callback.ApplicationQuit: b.OnApplicationQuit(); break;
+                case Callback.Gui: b.OnGui(); break;
             }
         }
         catch (Exception e)
