@@ -138,8 +138,9 @@ public sealed partial class Engine
                 if (b.EnabledState && b.Started && !b.IsDestroyed) Call(b, Callback.FixedUpdate);
             }
             for (int i = 0; i < _modules.Count; i++) Guard(_modules[i], 1, Time.FixedDeltaTime);
-            Time.InFixedStep = false;
+            // Routines waiting for the end of the step are still part of it (and see its delta).
             Scheduler.ResumePhysicsWaiters();
+            Time.InFixedStep = false;
         }
 
         // 3. First frames, then per-frame updates.

@@ -153,4 +153,17 @@ public sealed class DestroyTests
         Assert.Equal(moved ? 1 : 0, _log.Count("OnDestroy Mover"));
         Assert.Throws<InvalidOperationException>(() => late.AddComponent(new Recording(_log, "Late")));
     }
+
+    [Fact]
+    public void Destroying_the_first_child_immediately_again_and_again_empties_the_parent()
+    {
+        var list = _engine.CreateObject("List");
+        for (int i = 0; i < 3; i++) Make("Item" + i, list.Transform);
+
+        int count = list.Transform.ChildCount;
+        for (int i = 0; i < count; i++) _engine.DestroyImmediate(list.Transform.GetChild(0).SceneObject);
+
+        Assert.Equal(0, list.Transform.ChildCount);
+        Assert.Equal(new[] { "OnDestroy Item0", "OnDestroy Item1", "OnDestroy Item2" }, _log.Of("OnDestroy"));
+    }
 }
