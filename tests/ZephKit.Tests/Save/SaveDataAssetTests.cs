@@ -1,3 +1,4 @@
+using Platform.Core;
 using Platform.Assets;
 using Platform.Core;
 using ZephKit.Tests.Core;
