@@ -1,6 +1,5 @@
 using Platform.Core;
 using Platform.Assets;
-using Platform.Core;
 using ZephKit.Tests.Core;
 using Store = ZephKit.SaveSystem.SaveSystem;
 
