@@ -12,7 +12,10 @@ public sealed class IdleBehavioursBenchmark : EngineStepBenchmark
 
     public override string Description => "Engine.Step with 1,000 behaviours whose Update does nothing significant";
 
-    protected override void Populate(Engine engine)
+    protected override void Populate(Engine engine) => Fill(engine);
+
+    /// <summary>Adds the ten rooms of idle props to a world (other benchmarks build on them).</summary>
+    public void Fill(Engine engine)
     {
         for (int r = 0; r < Rooms; r++)
         {

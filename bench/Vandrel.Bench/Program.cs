@@ -10,6 +10,7 @@ public static class Program
     {
         new IdleBehavioursBenchmark(),
         new RoutinesBenchmark(),
+        new TweensBenchmark(),
     };
 
     public static int Main(string[] args)
