@@ -19,6 +19,7 @@ public static class GameBootstrap
     {
         engine.MakeCurrent();
         engine.Seed = options.Seed;
+        ResetClassState();
         RegisterTypes(engine);
         RegisterTemplates(engine);
         var levels = LoadLevels(engine.ContentRoot);
@@ -30,6 +31,16 @@ public static class GameBootstrap
         foreach (var level in levels)
             scenes.AddToBuildList(Path.GetFileNameWithoutExtension(level.FileName), level.Build);
         scenes.LoadSceneAsync(SceneNames.BootIndex, LoadSceneMode.Single);
+    }
+
+    /// <summary>
+    /// Forgets class-level state a previous run in this process left behind (a test, a restart),
+    /// so the game starts as if freshly launched.
+    /// </summary>
+    public static void ResetClassState()
+    {
+        Controllers.LevelManager.ResetLevelLoadStatus();
+        RoomHelper.Forget();
     }
 
     /// <summary>Makes the framework's and the game's asset classes known to the asset database.</summary>

@@ -46,8 +46,12 @@ public sealed class SceneTransition : Behaviour
 
     private IEnumerator TransitOutRoutine()
     {
+        bool covering = m_Canvas is { ActiveInHierarchy: true } && m_CanvasGroup is { Alpha: >= 1f };
         m_Canvas?.SetActive(true);
         if (m_CanvasGroup is null) yield break;
+        // Already covering (the very first load): starting again from clear would flash the
+        // screen open for a frame before darkening it.
+        if (covering) yield break;
         m_CanvasGroup.Alpha = 0f;
         yield return m_CanvasGroup.TweenAlpha(1f, m_TransitOutDuration).SetRealTime().SetEase(Ease.Linear);
     }
