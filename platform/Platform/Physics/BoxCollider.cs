@@ -11,7 +11,7 @@ public sealed class BoxCollider : Collider
     public Vector3 Size
     {
         get => _size;
-        set => _size = Vector3.Abs(value);
+        set { _size = Vector3.Abs(value); Revision++; }
     }
 
     internal override WorldShape BuildWorldShape()

@@ -14,13 +14,13 @@ public sealed class CapsuleCollider : Collider
     public float Radius
     {
         get => _radius;
-        set => _radius = float.IsNaN(value) ? 0f : MathF.Max(0f, value);
+        set { _radius = float.IsNaN(value) ? 0f : MathF.Max(0f, value); Revision++; }
     }
 
     public float Height
     {
         get => _height;
-        set => _height = float.IsNaN(value) ? 0f : MathF.Max(0f, value);
+        set { _height = float.IsNaN(value) ? 0f : MathF.Max(0f, value); Revision++; }
     }
 
     internal override WorldShape BuildWorldShape()

@@ -18,13 +18,28 @@ public abstract class Collider : Behaviour
     internal int Index = -1;
     internal WorldShape Shape;
     internal Rigidbody? Body;
-    internal int BodyVersion = -1;
+
+    // What the shape was built from, so an unchanged collider is not rebuilt or re-tested.
+    internal int Revision;
+    internal int BuiltRevision = -1;
+    internal int BuiltTransformVersion = -1;
+    internal int BuiltLayer = -1;
+    internal Rigidbody? BuiltBody;
+
+    /// <summary>Placement, shape, layer or body changed since the previous physics step.</summary>
+    internal bool Changed = true;
 
     /// <summary>A trigger reports overlaps (trigger callbacks) and never pushes anything.</summary>
     public bool IsTrigger { get; set; }
 
     /// <summary>Centre of the shape in the object's local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => _center;
+        set { _center = value; Revision++; }
+    }
+
+    private Vector3 _center;
 
     /// <summary>Sliding friction, 0 (ice) and up; a contact uses the mean of both colliders.</summary>
     public float Friction
@@ -89,6 +104,25 @@ public abstract class Collider : Behaviour
 
     /// <summary>The shape placed by the transform as it stands now.</summary>
     internal abstract WorldShape BuildWorldShape();
+
+    /// <summary>Forces the next <see cref="Refresh"/> to rebuild (the collider has just joined the world).</summary>
+    internal void Invalidate() => BuiltRevision = -1;
+
+    /// <summary>Rebuilds the step's shape if anything it depends on changed; says whether it did.</summary>
+    internal bool Refresh()
+    {
+        var transform = Transform;
+        int layer = SceneObject.Layer;
+        if (BuiltRevision == Revision && BuiltTransformVersion == transform.Version && BuiltLayer == layer && ReferenceEquals(BuiltBody, Body))
+            return false;
+        Shape = BuildWorldShape();
+        // Read after building: building brings the transform up to date, so a later change bumps it again.
+        BuiltTransformVersion = transform.Version;
+        BuiltRevision = Revision;
+        BuiltLayer = layer;
+        BuiltBody = Body;
+        return true;
+    }
 
     internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
 

@@ -24,6 +24,9 @@ internal sealed class ContactPair
     public Collision? ForA;
     public Collision? ForB;
 
+    /// <summary>The shapes' contact as of the last step, reused while neither collider changes.</summary>
+    public Manifold Manifold;
+
     public void Begin(in ContactEntry entry, int step)
     {
         Key = entry.Key;

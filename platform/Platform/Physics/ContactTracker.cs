@@ -54,9 +54,13 @@ internal sealed class ContactTracker
         return _pairs.ContainsKey(key);
     }
 
-    public void Process(ContactEntry[] entries, int count, int step)
+    /// <summary>The pair touching since the last step under this key, if there is one.</summary>
+    public ContactPair? Find(long key) => _pairs.TryGetValue(key, out var p) && !p.Ended ? p : null;
+
+    /// <summary>Reports the step's contacts, taken in the order given by <paramref name="order"/>.</summary>
+    public void Process(ContactEntry[] entries, int[] order, int count, int step)
     {
-        for (int i = 0; i < count; i++) Match(ref entries[i], step);
+        for (int i = 0; i < count; i++) Match(ref entries[order[i]], step);
 
         for (int i = _active.Count - 1; i >= 0; i--)
         {
@@ -82,7 +86,7 @@ internal sealed class ContactTracker
 
         for (int i = 0; i < count; i++)
         {
-            ref var e = ref entries[i];
+            ref var e = ref entries[order[i]];
             var p = e.Pair!;
             var kind = e.IsTrigger
                 ? (e.IsEnter ? ContactKind.TriggerEnter : ContactKind.TriggerStay)
@@ -102,7 +106,10 @@ internal sealed class ContactTracker
 
     private void Match(ref ContactEntry e, int step)
     {
-        _pairs.TryGetValue(e.Key, out var p);
+        // A pair found unchanged already knows its contact; only the solver's numbers are new.
+        bool unchanged = e.Pair is not null;
+        var p = e.Pair;
+        if (p is null) _pairs.TryGetValue(e.Key, out p);
         if (p is not null && p.IsTrigger != e.IsTrigger)
         {
             // A collider switched between trigger and solid: the old kind of contact ends.
@@ -124,12 +131,16 @@ internal sealed class ContactTracker
             e.IsEnter = false;
         }
         p.LastStep = step;
+        p.Manifold = e.Manifold;
         e.Pair = p;
         if (e.IsTrigger) return;
         var forA = p.ForA!;
         var forB = p.ForB!;
-        forA.SetContacts(e.Manifold, flip: false);
-        forB.SetContacts(e.Manifold, flip: true);
+        if (!unchanged || e.IsEnter)
+        {
+            forA.SetContacts(e.Manifold, flip: false);
+            forB.SetContacts(e.Manifold, flip: true);
+        }
         forA.RelativeVelocity = e.RelativeVelocity;
         forB.RelativeVelocity = -e.RelativeVelocity;
         var impulse = e.Manifold.Normal * e.NormalImpulse + e.Tangent * e.TangentImpulse;

@@ -12,18 +12,19 @@ namespace Platform.Physics;
 /// </summary>
 public sealed class PhysicsWorld : EngineModule
 {
-    // A cached comparison: sorting through an IComparer would wrap it in a new delegate each time.
-    private static readonly Comparison<ContactEntry> ByKey = static (x, y) => x.Key.CompareTo(y.Key);
-
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly int[] _layerCollisions = new int[32];
     private readonly BroadPhase _broadPhase = new();
+    private readonly List<(int A, int B)> _candidates = new();
     private readonly ContactTracker _tracker;
     private ContactEntry[] _contacts = new ContactEntry[64];
+    private int[] _order = new int[64];
+    private long[] _orderKeys = new long[64];
     private int _contactCount;
     private int _nextColliderId;
     private float _contactOffset = 0.01f;
+    private bool _filtersChanged = true;
     private int _solverIterations = 6;
 
     internal PhysicsWorld(Engine engine) : base(engine)
@@ -38,7 +39,11 @@ public sealed class PhysicsWorld : EngineModule
     public float ContactOffset
     {
         get => _contactOffset;
-        set => _contactOffset = float.IsNaN(value) || value < 0f ? 0f : value;
+        set
+        {
+            _contactOffset = float.IsNaN(value) || value < 0f ? 0f : value;
+            _filtersChanged = true;
+        }
     }
 
     /// <summary>Impacts slower than this (units per second) do not bounce, so bodies come to rest.</summary>
@@ -68,6 +73,7 @@ public sealed class PhysicsWorld : EngineModule
     {
         CheckLayer(layerA);
         CheckLayer(layerB);
+        _filtersChanged = true;
         if (ignore)
         {
             _layerCollisions[layerA] &= ~(1 << layerB);
@@ -190,8 +196,8 @@ public sealed class PhysicsWorld : EngineModule
         if (c.Id == 0) c.Id = ++_nextColliderId;
         c.Index = _colliders.Count;
         _colliders.Add(c);
-        c.Body = BodyOf(c);
-        c.Shape = c.BuildWorldShape();
+        // Built afresh at the next step, which also makes its pairs be tested anew.
+        c.Invalidate();
         _broadPhase.MarkDirty();
     }
 
@@ -259,7 +265,7 @@ public sealed class PhysicsWorld : EngineModule
         FindContacts();
         ContactSolver.Solve(_contacts, _contactCount, _solverIterations, BounceThreshold);
         ContactSolver.Finish(_bodies, deltaTime);
-        _tracker.Process(_contacts, _contactCount, StepCount);
+        _tracker.Process(_contacts, _order, _contactCount, StepCount);
         Array.Clear(_contacts, 0, _contactCount);
         _contactCount = 0;
     }
@@ -274,9 +280,15 @@ public sealed class PhysicsWorld : EngineModule
         {
             var c = _colliders[i];
             if (c.IsDestroyed) continue;
-            if (!onlySimulated) c.Body = BodyOf(c);
-            else if (c.Body is null || !c.Body.IsSimulated) continue;
-            c.Shape = c.BuildWorldShape();
+            if (!onlySimulated)
+            {
+                c.Body = BodyOf(c);
+                c.Changed = c.Refresh();
+            }
+            else if (c.Body is not null && c.Body.IsSimulated && c.Refresh())
+            {
+                c.Changed = true;
+            }
             var body = c.Body;
             if (!onlySimulated && body is not null && !c.IsTrigger && (body.Core is null || c.Shape.InnerRadius > body.Core.Shape.InnerRadius))
                 body.Core = c;
@@ -333,11 +345,17 @@ public sealed class PhysicsWorld : EngineModule
         int mask = _layerCollisions[core.SceneObject.Layer];
         float best = distance;
         bool hit = false;
+        var from = core.Shape.Center;
+        var reach = new Vector3(radius);
+        var sweptMin = Vector3.Min(from, from + move) - reach;
+        var sweptMax = Vector3.Max(from, from + move) + reach;
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
             if (c.IsDestroyed || c.IsTrigger || ReferenceEquals(c.Body, body) || (mask & (1 << c.SceneObject.Layer)) == 0) continue;
-            if (ShapeCast.Cast(c.Shape, core.Shape.Center, direction, radius, best, out float t, out _))
+            ref readonly var s = ref c.Shape;
+            if (s.Max.X < sweptMin.X || s.Min.X > sweptMax.X || s.Max.Y < sweptMin.Y || s.Min.Y > sweptMax.Y || s.Max.Z < sweptMin.Z || s.Min.Z > sweptMax.Z) continue;
+            if (ShapeCast.Cast(s, from, direction, radius, best, out float t, out _))
             {
                 best = t;
                 hit = true;
@@ -348,36 +366,53 @@ public sealed class PhysicsWorld : EngineModule
 
     private void FindContacts()
     {
-        _broadPhase.Sort(_colliders);
         float skin = _contactOffset;
-        int n = _broadPhase.Count;
-        for (int i = 0; i < n; i++)
+        _broadPhase.Update(_colliders, _layerCollisions, skin);
+        _broadPhase.FindPairs(_candidates, skin);
+        for (int i = 0; i < _candidates.Count; i++)
         {
-            var a = _colliders[_broadPhase[i]];
-            if (a.IsDestroyed) continue;
-            float reach = a.Shape.Max.X + skin;
-            int layersOfA = _layerCollisions[a.SceneObject.Layer];
-            for (int j = i + 1; j < n; j++)
+            var a = _colliders[_candidates[i].A];
+            var b = _colliders[_candidates[i].B];
+            if (ReferenceEquals(a.SceneObject, b.SceneObject) || (a.Body is not null && ReferenceEquals(a.Body, b.Body))) continue;
+            var first = a.Id < b.Id ? a : b;
+            var second = a.Id < b.Id ? b : a;
+            long key = ContactEntry.MakeKey(first.Id, second.Id);
+            ContactPair? known = null;
+            Manifold m;
+            if (!a.Changed && !b.Changed && !_filtersChanged)
             {
-                var b = _colliders[_broadPhase[j]];
-                if (b.Shape.Min.X > reach) break;
-                if (b.IsDestroyed || (layersOfA & (1 << b.SceneObject.Layer)) == 0) continue;
-                if (ReferenceEquals(a.SceneObject, b.SceneObject) || (a.Body is not null && ReferenceEquals(a.Body, b.Body))) continue;
-                if (!a.Shape.BoundsOverlap(b.Shape, skin)) continue;
-                var first = a.Id < b.Id ? a : b;
-                var second = a.Id < b.Id ? b : a;
-                var m = default(Manifold);
-                if (!Narrowphase.Collide(first.Shape, second.Shape, skin, ref m)) continue;
-                if (_contactCount == _contacts.Length) Array.Resize(ref _contacts, _contacts.Length * 2);
-                ref var e = ref _contacts[_contactCount++];
-                e.Key = ContactEntry.MakeKey(first.Id, second.Id);
-                e.A = first;
-                e.B = second;
-                e.IsTrigger = first.IsTrigger || second.IsTrigger;
-                e.Manifold = m;
+                // Neither moved nor changed: last step's answer still holds.
+                known = _tracker.Find(key);
+                if (known is null) continue;
+                m = known.Manifold;
             }
+            else
+            {
+                m = default;
+                if (!Narrowphase.Collide(first.Shape, second.Shape, skin, ref m)) continue;
+            }
+            if (_contactCount == _contacts.Length) Array.Resize(ref _contacts, _contacts.Length * 2);
+            ref var e = ref _contacts[_contactCount++];
+            e.Key = key;
+            e.A = first;
+            e.B = second;
+            e.IsTrigger = first.IsTrigger || second.IsTrigger;
+            e.Manifold = m;
+            e.Pair = known;
         }
-        // Pair order is the order colliders were first enabled, whatever their positions.
-        if (_contactCount > 1) _contacts.AsSpan(0, _contactCount).Sort(ByKey);
+        _filtersChanged = false;
+        // Callbacks go out in pair order (the order colliders were first enabled), whatever
+        // their positions. Only keys and indices are sorted: the contacts are large to move.
+        if (_order.Length < _contacts.Length)
+        {
+            _order = new int[_contacts.Length];
+            _orderKeys = new long[_contacts.Length];
+        }
+        for (int i = 0; i < _contactCount; i++)
+        {
+            _order[i] = i;
+            _orderKeys[i] = _contacts[i].Key;
+        }
+        _orderKeys.AsSpan(0, _contactCount).Sort(_order.AsSpan(0, _contactCount));
     }
 }

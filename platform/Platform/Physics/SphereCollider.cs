@@ -10,7 +10,7 @@ public sealed class SphereCollider : Collider
     public float Radius
     {
         get => _radius;
-        set => _radius = float.IsNaN(value) ? 0f : MathF.Max(0f, value);
+        set { _radius = float.IsNaN(value) ? 0f : MathF.Max(0f, value); Revision++; }
     }
 
     internal override WorldShape BuildWorldShape()
