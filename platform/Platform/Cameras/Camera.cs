@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Core;
 using Platform.Physics;
+using Platform.UI;
 
 namespace Platform.Cameras;
 
@@ -9,9 +10,9 @@ namespace Platform.Cameras;
 /// left-handed: +X right, +Y up, +Z forward. Screen points are window pixels with the origin at
 /// the bottom left; the window size comes from the engine's input. Matrices are System.Numerics
 /// (row vectors, <c>Vector4.Transform(v, m)</c>) and clip depth runs 0 at the near plane to 1 at
-/// the far plane.
+/// the far plane. World-space canvases can project through it directly.
 /// </summary>
-public sealed class Camera : Behaviour
+public sealed class Camera : Behaviour, IWorldCamera
 {
     /// <summary>The tag that marks the main camera when several cameras are enabled.</summary>
     public const string MainCameraTag = "MainCamera";

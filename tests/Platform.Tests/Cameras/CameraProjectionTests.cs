@@ -39,6 +39,8 @@ public class CameraProjectionTests
         Assert.InRange(ndc.Z, 0f, 1f);
         var view = Vector3.Transform(world, camera.ViewMatrix);
         Assert.InRange(view.Z, screen.Z - 1e-3f, screen.Z + 1e-3f);
+        // World-space canvases project through the same camera.
+        Assert.Equal(screen, ((Platform.UI.IWorldCamera)camera).WorldToScreenPoint(world));
     }
 
     [Fact]
