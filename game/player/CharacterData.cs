@@ -3,8 +3,8 @@ using Platform.Core;
 
 namespace Vandrel.Characters;
 
-/// <summary>What every character's data has: the template its scene object is copied from.</summary>
-public class CharacterData : DataAsset
+/// <summary>Authored data of a character: the template its scene object is made from.</summary>
+public abstract class CharacterData : DataAsset
 {
     public Template? m_Template;
 }
