@@ -119,8 +119,8 @@ internal static class RigPoser
                 if (rig.Weapon is null)
                 {
                     // Empty hands go up over the head: cowering.
-                    k.FrontArm = 165f;
-                    k.BackArm = 172f;
+                    k.FrontArm = 190f;
+                    k.BackArm = 200f;
                 }
                 else
                 {
