@@ -49,6 +49,7 @@ internal static class RigPoser
         public float FrontArm, BackArm, FrontLeg, BackLeg;
         public float LegScale, TorsoStretch;
         public float Hurt;
+        public float Tremble;
         public float SlashArc, SlashArcAngle;
         public float Muzzle;
         public bool WeaponOut;
@@ -57,7 +58,7 @@ internal static class RigPoser
 
     public static int Pose(SpriteRig rig, RigPart[] parts)
     {
-        var look = rig.Look ?? new CharacterLook();
+        var look = rig.Look;
         var k = BasePose(rig);
         ApplyAction(rig, ref k);
         k.Expression = ExpressionOf(rig, look, k.Expression);
@@ -118,9 +119,17 @@ internal static class RigPoser
                 k.Bob = 0.01f * MathF.Abs(shuffle);
                 if (rig.Weapon is null)
                 {
-                    // Empty hands go up over the head: cowering.
-                    k.FrontArm = 190f;
-                    k.BackArm = 200f;
+                    // Kneeling on the back leg, hands hugging the front knee, head down: cowering. A sad face trembles.
+                    k.HipY = 0.16f;
+                    k.LegScale = 0.6f;
+                    k.FrontLeg = 48f + 10f * shuffle;
+                    k.BackLeg = -78f - 10f * shuffle;
+                    k.Lean = -8f;
+                    k.FrontArm = 58f;
+                    k.BackArm = 40f;
+                    k.HeadTilt = -8f;
+                    if (string.Equals(rig.Expression, SpriteRig.Sad, StringComparison.OrdinalIgnoreCase))
+                        k.Tremble = 0.006f * MathF.Sin(t * 70f);
                 }
                 else
                 {
@@ -152,7 +161,7 @@ internal static class RigPoser
                 k.TorsoStretch = 1f + 0.02f * b;
                 k.Lean = -2f;
                 k.HeadTilt = 1.5f * b;
-                k.FrontArm = armed ? 35f : 8f + 3f * b;
+                k.FrontArm = armed ? (RigSprites.StyleOf(rig.Weapon).Kind == WeaponKind.Gun ? 55f : 35f) : 8f + 3f * b;
                 k.BackArm = -6f - 3f * b;
                 k.FrontLeg = 5f;
                 k.BackLeg = -5f;
@@ -430,7 +439,7 @@ internal static class RigPoser
             for (int i = 0; i < Count; i++)
             {
                 var p = _parts[i];
-                var position = k.RootPivot + k.RootOffset + Rotate(p.Position - k.RootPivot, k.RootAngle);
+                var position = k.RootPivot + k.RootOffset + new Vector2(k.Tremble, 0f) + Rotate(p.Position - k.RootPivot, k.RootAngle);
                 _parts[i] = p with { Position = position * u, Size = p.Size * u, Rotation = p.Rotation + k.RootAngle };
             }
         }

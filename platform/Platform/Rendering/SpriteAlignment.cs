@@ -3,7 +3,7 @@ namespace Platform.Rendering;
 /// <summary>How a world sprite is turned.</summary>
 public enum SpriteAlignment
 {
-    /// <summary>Stands upright and faces the camera (characters, pickups, thrown items).</summary>
+    /// <summary>Faces the camera squarely, standing on its pivot (pickups, thrown items).</summary>
     Billboard = 0,
 
     /// <summary>Lies flat on the ground, turned by the object's yaw (marks, puddles, decals).</summary>

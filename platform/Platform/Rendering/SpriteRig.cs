@@ -4,7 +4,7 @@ using Platform.Core;
 namespace Platform.Rendering;
 
 /// <summary>
-/// A 2D character drawn from code-painted parts on a camera-facing card: a state (idle, walk,
+/// A 2D character drawn from code-painted parts on a card facing the camera, standing on its feet: a state (idle, walk,
 /// run, crouch, death) with one-shot actions (slash, fire, hit) played over it, a facial
 /// expression by name, a held weapon and a look. The character faces right while its X scale
 /// in the world is positive and left while it is negative (a look-at component flips it).
@@ -43,8 +43,14 @@ public sealed class SpriteRig : Renderer
     private Vector3 _lastPosition;
     private bool _hasLastPosition;
 
-    /// <summary>How the character looks.</summary>
-    public CharacterLook Look { get; set; } = new();
+    private CharacterLook _look = new();
+
+    /// <summary>How the character looks (an ordinary look when set to null).</summary>
+    public CharacterLook Look
+    {
+        get => _look;
+        set => _look = value ?? new CharacterLook();
+    }
 
     public RigState State { get; private set; } = RigState.Idle;
 

@@ -242,16 +242,23 @@ public class SpriteRigTests
     }
 
     [Fact]
-    public void Empty_handed_crouching_puts_the_hands_over_the_head()
+    public void Empty_handed_crouching_hugs_the_knees_below_a_clear_face_and_a_sad_one_trembles()
     {
         var f = new RigFixture(CharacterLook.Hostage);
         f.Rig.Crouch();
         f.Rig.Expression = SpriteRig.Sad;
         f.Seconds(0.1f);
 
-        float headY = f.Part(RigSprites.HeadOval).Position.Y;
+        var head = f.Part(RigSprites.HeadOval).Position;
         foreach (var p in f.Rig.Parts)
-            if (p.Sprite == RigSprites.Hand) Assert.True(p.Position.Y > headY, "hands up");
+            if (p.Sprite == RigSprites.Hand) Assert.True(p.Position.Y < head.Y - 0.15f && p.Position.X > 0f, $"hand at {p.Position}, head at {head}");
+        var positions = new HashSet<float>();
+        for (int i = 0; i < 6; i++)
+        {
+            f.Engine.Step(RigFixture.Frame);
+            positions.Add(f.Part(RigSprites.HeadOval).Position.X);
+        }
+        Assert.True(positions.Count > 2, "the head shakes");
     }
 
     [Fact]
