@@ -1,0 +1,116 @@
+using System.Diagnostics;
+using Platform.Core;
+using Platform.MonoGame;
+
+namespace Vandrel.App;
+
+/// <summary>One run of the game as the command line asked: headless or in the window, then the report.</summary>
+internal sealed class GameRun
+{
+    private const float HeadlessDelta = 1f / 60f;
+
+    private readonly RunSettings _settings;
+    private readonly TextWriter _output;
+    private readonly TextWriter _error;
+    private readonly Stopwatch _sinceLaunch;
+
+    public GameRun(RunSettings settings, TextWriter output, TextWriter error, Stopwatch sinceLaunch)
+    {
+        _settings = settings;
+        _output = output;
+        _error = error;
+        _sinceLaunch = sinceLaunch;
+    }
+
+    /// <summary>The folder the executable ships its content in.</summary>
+    public static string ShippedContent => Path.Combine(AppContext.BaseDirectory, "content");
+
+    public int Execute()
+    {
+        string contentRoot = _settings.ContentDir is { } dir ? Path.GetFullPath(dir) : ShippedContent;
+        if (_settings.ValidateContent) return GameBootstrap.ValidateContent(contentRoot, _output);
+
+        var engine = new Engine
+        {
+            ContentRoot = contentRoot,
+            PersistentDataPath = _settings.SaveDir is { } save ? Path.GetFullPath(save) : Engine.DefaultPersistentDataPath(),
+            Seed = _settings.Seed ?? Random.Shared.Next(),
+        };
+        var frames = new FrameRecorder(engine, _settings.Frames, _sinceLaunch);
+        var options = new GameOptions
+        {
+            Seed = engine.Seed,
+            Autoplay = _settings.Autoplay,
+            Levels = _settings.Levels,
+            Headless = _settings.Headless,
+        };
+
+        string? startFailure = null;
+        try
+        {
+            GameBootstrap.Install(engine, options);
+        }
+        catch (Exception e)
+        {
+            startFailure = "The game could not start: " + e.Message;
+            engine.Log.Exception(e, "Installing the game");
+        }
+
+        int exitCode;
+        if (startFailure is not null) exitCode = 1;
+        else if (_settings.Headless) exitCode = RunHeadless(frames);
+        else exitCode = RunWindow(engine, frames, contentRoot, out startFailure);
+
+        if (startFailure is not null) _error.WriteLine(startFailure);
+        if (frames.Crash is not null) _error.WriteLine("The run stopped: " + frames.Crash.Message);
+        if (_settings.ReportPath is { } reportPath)
+        {
+            try
+            {
+                RunReport.Write(reportPath, RunReport.Build(engine, frames, _settings, startFailure));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _error.WriteLine($"The report '{reportPath}' could not be written: {e.Message}");
+                if (exitCode == 0) exitCode = 1;
+            }
+        }
+        return exitCode;
+    }
+
+    private static int RunHeadless(FrameRecorder frames)
+    {
+        while (!frames.IsFinished) frames.StepFrame(HeadlessDelta);
+        return frames.Crash is null ? 0 : 1;
+    }
+
+    private int RunWindow(Engine engine, FrameRecorder frames, string contentRoot, out string? startFailure)
+    {
+        startFailure = null;
+        var settings = new WindowHostSettings
+        {
+            ScreenshotPath = _settings.ScreenshotPath is { } shot ? Path.GetFullPath(shot) : null,
+            FontFolders = new[] { Path.Combine(contentRoot, "fonts"), Path.Combine(ShippedContent, "fonts") },
+        };
+        try
+        {
+            using var host = new WindowHost(engine, frames, settings);
+            host.Run();
+            if (settings.ScreenshotPath is { } path && host.SavedScreenshot is null && frames.IsFinished)
+                _error.WriteLine($"The screenshot '{path}' was not saved.");
+        }
+        catch (Exception e) when (frames.Frames == 0)
+        {
+            startFailure = "The window could not open (a display with OpenGL is needed; --headless runs without one): " + e.Message;
+            engine.Log.Exception(e, "Opening the window");
+            return 1;
+        }
+        catch (Exception e)
+        {
+            engine.Log.Exception(e, "The window host");
+            _error.WriteLine("The window stopped: " + e.Message);
+            return 1;
+        }
+        return frames.Crash is null ? 0 : 1;
+    }
+}

@@ -1,0 +1,17 @@
+namespace Platform.MonoGame;
+
+/// <summary>How the game's window opens.</summary>
+public sealed class WindowHostSettings
+{
+    public string Title { get; init; } = "Vandrel";
+
+    /// <summary>Client size when the window opens; portrait like a phone.</summary>
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+
+    /// <summary>When set, the last frame is saved there as PNG before the window closes.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Where the fonts are looked for, first match wins.</summary>
+    public IReadOnlyList<string> FontFolders { get; init; } = Array.Empty<string>();
+}
