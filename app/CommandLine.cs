@@ -18,14 +18,8 @@ internal static class CommandLine
         var autoplay = new Option<bool>("--autoplay") { Description = "A built-in player taps the arrows and buttons a person would, buys cards and continues after each level." };
         var levels = new Option<int>("--levels") { Description = "With --autoplay, stop after N completed levels (0 = no limit).", HelpName = "N" };
 
-        frames.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int>() < 0) r.AddError("--frames must be 0 or more.");
-        });
-        levels.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int>() < 0) r.AddError("--levels must be 0 or more.");
-        });
+        NonNegative(frames);
+        NonNegative(levels);
 
         var root = new RootCommand("Vandrel: lead an armed agent through rooms of criminals, free the hostages, pick skill cards.")
         {
@@ -52,5 +46,18 @@ internal static class CommandLine
             Levels = parsed.GetValue(levels),
         }));
         return root;
+    }
+
+    /// <summary>Refuses a negative count. A value that is not a number is refused by the parser itself, so only read numbers here.</summary>
+    private static void NonNegative(Option<int> option)
+    {
+        option.Validators.Add(r =>
+        {
+            for (int i = 0; i < r.Tokens.Count; i++)
+            {
+                if (int.TryParse(r.Tokens[i].Value, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int value) && value < 0)
+                    r.AddError($"{option.Name} must be 0 or more (got {value}).");
+            }
+        });
     }
 }

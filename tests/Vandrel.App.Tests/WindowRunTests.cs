@@ -1,0 +1,51 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace Vandrel.App.Tests;
+
+/// <summary>The real executable in a real window on the test display, judged by its screenshot.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class WindowRunTests
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
+
+    [Fact]
+    public async Task The_window_saves_its_last_frame_at_the_window_size()
+    {
+        using var temp = new TempFolder();
+        var shot = temp.File("last.png");
+        var report = temp.File("report.json");
+        using var app = new AppProcess("--frames", "30", "--screenshot", shot, "--report", report, "--save-dir", temp.File("save"), "--seed", "1");
+
+        var (exit, _, error) = await app.WaitAsync(Limit);
+
+        Assert.True(exit == 0, error);
+        var image = Screenshot.Load(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(30, json.RootElement.GetProperty("frames").GetInt32());
+        Assert.False(json.RootElement.GetProperty("headless").GetBoolean());
+        Assert.Equal(0, json.RootElement.GetProperty("exceptions").GetInt32());
+    }
+
+    [Fact]
+    public async Task A_resized_window_draws_at_its_new_size()
+    {
+        using var temp = new TempFolder();
+        var shot = temp.File("resized.png");
+        using var app = new AppProcess("--frames", "240", "--screenshot", shot, "--save-dir", temp.File("save"), "--seed", "1");
+
+        // Wait for the window to map, then drag it to a new size as a player would.
+        using (var resize = Process.Start(new ProcessStartInfo("xdotool", "search --sync --name ^Vandrel$ windowsize %1 600 720") { UseShellExecute = false }))
+        {
+            Assert.NotNull(resize);
+            await resize!.WaitForExitAsync();
+            Assert.Equal(0, resize.ExitCode);
+        }
+        var (exit, _, error) = await app.WaitAsync(Limit);
+
+        Assert.True(exit == 0, error);
+        var image = Screenshot.Load(shot);
+        Assert.Equal((600, 720), (image.Width, image.Height));
+    }
+}
