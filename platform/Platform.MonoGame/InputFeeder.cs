@@ -31,7 +31,8 @@ public sealed class InputFeeder
 
         var mouse = Mouse.GetState();
         var position = new Vector2(mouse.X, height - mouse.Y);
-        bool pressed = windowActive && !anyTouch && mouse.LeftButton == ButtonState.Pressed;
+        // The system only reports buttons over (or captured by) our window, so no focus check here.
+        bool pressed = !anyTouch && mouse.LeftButton == ButtonState.Pressed;
         input.SetMouse(position, pressed);
 
         var keyboard = Keyboard.GetState();

@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using Platform.Core;
+using Platform.Input;
 using Platform.MonoGame;
 using Platform.Rendering;
 using Platform.UI;
@@ -23,9 +25,11 @@ public sealed class UiFrame : IDisposable
         GameSprites.AddTo(engine.Rendering.Sprites);
         var commands = Commands();
         var path = _temp.File("ui.png");
-        var driver = new CountingDriver(engine, 3);
+        var touches = engine.CreateObject("touches").AddComponent<TouchRecorder>();
+        using var driver = new ClickingDriver(engine, touches);
         using (var host = new WindowHost(engine, driver, new WindowHostSettings
         {
+            Title = Title,
             ScreenshotPath = path,
             FontFolders = new[] { Path.Combine(AppContext.BaseDirectory, "content", "fonts") },
         }))
@@ -34,11 +38,21 @@ public sealed class UiFrame : IDisposable
             host.Run();
         }
         Exceptions = engine.Log.ExceptionCount;
+        Click = touches.FirstPress;
         Warnings = engine.Log.FirstErrors.Count;
         Shot = Screenshot.Load(path);
     }
 
+    public const string Title = "Vandrel drawing check";
+
+    /// <summary>Window pixel (from the top left) that a pointer click is sent to while the frame runs.</summary>
+    public const int ClickX = 100, ClickY = 200;
+
     public Screenshot Shot { get; }
+
+    /// <summary>The first finger-down the engine saw, or null when none arrived.</summary>
+    public Touch? Click { get; }
+
     public int Exceptions { get; }
     public int Warnings { get; }
 
@@ -79,25 +93,51 @@ public sealed class UiFrame : IDisposable
 
     public void Dispose() => _temp.Dispose();
 
-    /// <summary>Steps the engine a fixed number of frames, then lets the host close.</summary>
-    private sealed class CountingDriver : IFrameDriver
+    /// <summary>Notes the first finger that goes down.</summary>
+    private sealed class TouchRecorder : Behaviour
     {
-        private readonly Engine _engine;
-        private readonly int _frames;
-        private int _done;
+        public Touch? FirstPress;
 
-        public CountingDriver(Engine engine, int frames)
+        protected override void Update()
+        {
+            var input = Engine.Input;
+            for (int i = 0; i < input.TouchCount; i++)
+                if (FirstPress is null && input.GetTouch(i).Phase == TouchPhase.Began) FirstPress = input.GetTouch(i);
+        }
+    }
+
+    /// <summary>
+    /// Steps the engine; once the window is up, clicks into it with xdotool and runs until the
+    /// click has arrived (or a few seconds have passed), then lets the host close.
+    /// </summary>
+    private sealed class ClickingDriver : IFrameDriver, IDisposable
+    {
+        private const int MaxFrames = 600;
+        private readonly Engine _engine;
+        private readonly TouchRecorder _touches;
+        private Process? _click;
+        private int _frames;
+
+        public ClickingDriver(Engine engine, TouchRecorder touches)
         {
             _engine = engine;
-            _frames = frames;
+            _touches = touches;
         }
 
-        public bool IsFinished => _done >= _frames;
+        public bool IsFinished => _frames >= MaxFrames || (_touches.FirstPress is not null && _click is { HasExited: true } && _frames > 5);
 
         public void StepFrame(float realDeltaSeconds)
         {
             _engine.Step(realDeltaSeconds);
-            _done++;
+            _frames++;
+            if (_frames == 3)
+            {
+                _click = Process.Start(new ProcessStartInfo("xdotool",
+                    $"search --sync --name \"^{Title}$\" mousemove --window %1 --sync {ClickX} {ClickY} mousedown 1 sleep 0.2 mouseup 1")
+                { UseShellExecute = false });
+            }
         }
+
+        public void Dispose() => _click?.Dispose();
     }
 }

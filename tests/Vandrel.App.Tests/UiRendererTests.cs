@@ -83,6 +83,16 @@ public sealed class UiRendererTests : IClassFixture<UiFrame>
         Assert.InRange((top + bottom) / 2f, rowTop + UiFrame.TextRowHeight / 2 - 8, rowTop + UiFrame.TextRowHeight / 2 + 8);
     }
 
+    [Fact]
+    public void A_mouse_click_reaches_the_engine_as_finger_zero_measured_from_the_bottom_left()
+    {
+        Assert.NotNull(_frame.Click);
+        var click = _frame.Click!.Value;
+        Assert.Equal(0, click.FingerId);
+        Assert.Equal(UiFrame.ClickX, click.Position.X, 1f);
+        Assert.Equal(960 - UiFrame.ClickY, click.Position.Y, 1f);
+    }
+
     private static bool Near(SKColor a, SKColor b, int tolerance)
         => Math.Abs(a.Red - b.Red) <= tolerance && Math.Abs(a.Green - b.Green) <= tolerance && Math.Abs(a.Blue - b.Blue) <= tolerance;
 }

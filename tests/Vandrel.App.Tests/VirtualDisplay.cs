@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Vandrel.App.Tests;
 
@@ -35,9 +36,17 @@ public sealed class VirtualDisplay : IDisposable
             if (waited.Elapsed > TimeSpan.FromSeconds(10)) throw new TimeoutException($"Xvfb {Name} did not come up.");
             _server.WaitForExit(50);
         }
-        // Window tests in this process (and the executables they start) use it.
+        // Window tests in this process (and the executables they start) use it. The native
+        // environment needs it too: the windowing library reads it there, not from .NET's copy.
         Environment.SetEnvironmentVariable("DISPLAY", Name);
+        setenv("DISPLAY", Name, 1);
     }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int setenv(string name, string value, int overwrite);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int unsetenv(string name);
 
     /// <summary>The X display name, such as ":90".</summary>
     public string Name { get; }
@@ -46,6 +55,7 @@ public sealed class VirtualDisplay : IDisposable
     {
         if (_server is null) return;
         Environment.SetEnvironmentVariable("DISPLAY", null);
+        unsetenv("DISPLAY");
         if (!_server.HasExited)
         {
             _server.Kill();
