@@ -42,6 +42,7 @@ public sealed partial class Engine
         Scenes = new SceneManager(this);
         Scheduler = new Scheduler(this);
         Input = new InputState();
+        Assets = new Platform.Assets.AssetDatabase(this);
         Net = AddModule(new NetModule(this));
         UI = AddModule(new UiSystem(this));
         Physics = AddModule(new PhysicsWorld(this));
@@ -65,6 +66,7 @@ public sealed partial class Engine
     public SceneManager Scenes { get; }
     public Scheduler Scheduler { get; }
     public InputState Input { get; }
+    public Platform.Assets.AssetDatabase Assets { get; }
     public UiSystem UI { get; }
     public PhysicsWorld Physics { get; }
     public TweenManager Tweens { get; }
@@ -93,8 +95,15 @@ public sealed partial class Engine
         return Path.Combine(root, "Vandrel");
     }
 
-    /// <summary>Seed every random source of the run derives from.</summary>
-    public int Seed { get; set; }
+    /// <summary>Seed every random source of the run derives from; setting it restarts <see cref="Random"/>.</summary>
+    public int Seed
+    {
+        get => Random.Seed;
+        set => Random.Reseed(value);
+    }
+
+    /// <summary>The world's shared random source, seeded from <see cref="Seed"/>.</summary>
+    public RandomSource Random { get; } = new(0);
 
     public void MakeCurrent() => Current = this;
 

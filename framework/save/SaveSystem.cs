@@ -1,0 +1,174 @@
+using System.Globalization;
+using Platform.Assets;
+using Platform.Core;
+using ZephKit.ResetAndCleanupUtilities;
+
+namespace ZephKit.SaveSystem;
+
+/// <summary>
+/// The game's persistent store: one in-memory table of string keys to string values with typed
+/// set and get, written whole to one file in the persistent data folder when a caller saves.
+/// It is a singleton asset loaded from "Singletons/SaveSystemSingleton"; loading it reads the
+/// save file. Nothing reaches the disk until <see cref="Save"/> runs.
+/// </summary>
+public sealed partial class SaveSystem : ScriptableSingletonBase<SaveSystem>, ICleanupOnExitingPlaymode
+{
+    /// <summary>Resource path of the store's asset.</summary>
+    public const string RESOURCE_PATH = "Singletons/SaveSystemSingleton";
+
+    /// <summary>On-disk layout of the table.</summary>
+    public enum SaveFormat
+    {
+        JSON = 0,
+        Binary = 1,
+    }
+
+    [SerializeField] private SaveSystemConfig m_Config = new();
+
+    /// <summary>The live table; every load replaces it, so callers never keep it.</summary>
+    [NonSerialized] public DataState Data = new();
+
+    [SerializeField] private SaveDataDataScriptableDict m_SDSDefaultDict = new();
+
+    public SaveSystemConfig Config => m_Config;
+
+    /// <summary>Opens the store at start-up: loads its asset if needed, then reads the save file.</summary>
+    public static void Init()
+    {
+        var engine = Engine.RequireCurrent;
+        engine.Log.Info("Initializing Save System");
+        if (LoadedInstance is null)
+        {
+            engine.Log.Info("Save System - Resource Loading");
+            if (engine.Assets.LoadResource<SaveSystem>(RESOURCE_PATH) is null)
+                engine.Log.Warning("Save System - no asset at " + engine.Assets.FileOf(AssetDatabase.ResourcesFolder + "/" + RESOURCE_PATH));
+        }
+        LoadedInstance?.LoadAllData();
+    }
+
+    protected override void OnEnable()
+    {
+        Engine.Log.Info("SaveSystem Enabled");
+        InitializeSingletonRuntime(this);
+        LoadAllData();
+    }
+
+    /// <summary>Reads the save file, or starts an empty table (and resets the registered assets) when there is none.</summary>
+    public void LoadAllData()
+    {
+        Engine.Log.Info("Save Data - Loading");
+        if (File.Exists(TablePath()))
+        {
+            LoadTable();
+        }
+        else
+        {
+            Data = new DataState();
+            var assets = m_Config.SaveDataScriptable;
+            foreach (var sds in assets)
+            {
+                if (sds is null) continue;
+                Engine.Log.Info("Resetting: " + sds.Name);
+                sds.ResetToDefault();
+            }
+        }
+        Engine.Log.Info("Save Data - Loading Completed");
+    }
+
+    /// <summary>Reads the save file into a new table, then every registered data asset from its own file.</summary>
+    public static void Load() => Instance?.LoadTable();
+
+    /// <summary>Writes the table; with the flag, also every registered data asset at once.</summary>
+    public static void Save(bool includeSaveDataScriptables)
+    {
+        var store = Instance;
+        if (store is null) return;
+        store.WriteTable();
+        if (!includeSaveDataScriptables) return;
+        foreach (var sds in store.m_Config.SaveDataScriptable)
+            if (sds is not null) SaveScriptable(sds, forceImmediate: true);
+    }
+
+    /// <summary>Empties the table and writes it, then resets and writes every registered data asset.</summary>
+    public static void DeleteAll()
+    {
+        var store = Instance;
+        if (store is null) return;
+        store.Engine.Log.Info("Resetting Data");
+        store.Data.DeleteAll();
+        Save(false);
+        foreach (var sds in store.m_Config.SaveDataScriptable)
+        {
+            if (sds is null) continue;
+            sds.ResetToDefault();
+            SaveScriptable(sds, forceImmediate: true);
+        }
+    }
+
+    /// <summary>Full name of the save file: persistent data folder + "/" + the configured file name.</summary>
+    public static string GetPath() => Instance?.TablePath() ?? "";
+
+    /// <summary>Full name of a data asset's own file: folder + "/" + name + "_" + id + ".json".</summary>
+    public static string GetPath(SaveDataScriptable sds) => Instance?.AssetFilePath(sds) ?? "";
+
+    // Commands of the tools and the debug panel.
+
+    public void Initialize() => LoadAllData();
+
+    public void ForceReloadData() => Load();
+
+    public void SaveAll() => Save(true);
+
+    public void DeleteData() => DeleteAll();
+
+    public void OpenSaveFolder() => Engine.Log.Info(TablePath());
+
+    /// <summary>The store keeps nothing that a play run in the editing tools would need cleared.</summary>
+    public void Cleanup()
+    {
+    }
+
+    internal SaveDataScriptable? DefaultsOf(SaveDataScriptable sds)
+        => m_SDSDefaultDict.TryGetValue(sds, out var twin) ? twin : null;
+
+    private string TablePath() => Engine.PersistentDataPath + "/" + m_Config.FileName;
+
+    private string AssetFilePath(SaveDataScriptable sds)
+        => Engine.PersistentDataPath + "/" + sds.Name + "_" + sds.InstanceId.ToString(CultureInfo.InvariantCulture) + ".json";
+
+    private void LoadTable()
+    {
+        string path = TablePath();
+        Data = ReadTable(path);
+        Engine.Log.Info("[SaveGame] --> Loading the save file: " + path);
+        foreach (var sds in m_Config.SaveDataScriptable)
+            if (sds is not null) SerializatorJSON.LoadScriptable(sds, AssetFilePath(sds));
+    }
+
+    /// <summary>
+    /// The table in the file. A file that does not hold a table (damaged, cut short, empty) is
+    /// kept aside and the game starts from an empty table instead of failing to start.
+    /// </summary>
+    private DataState ReadTable(string path)
+    {
+        if (!File.Exists(path)) return new DataState();
+        try
+        {
+            return m_Config.SaveFormat == SaveFormat.Binary
+                ? SerializatorBinary.LoadBinary(path)
+                : SerializatorJSON.LoadData(path);
+        }
+        catch (InvalidDataException e)
+        {
+            SaveFileRecovery.MoveAside(Engine, path, e.Message);
+            return new DataState();
+        }
+    }
+
+    private void WriteTable()
+    {
+        string path = TablePath();
+        if (m_Config.SaveFormat == SaveFormat.Binary) SerializatorBinary.SaveBinary(Data, path);
+        else SerializatorJSON.SaveData(Data, path);
+    }
+}

@@ -1,0 +1,10 @@
+namespace ZephKit.Utilities;
+
+/// <summary>The kind of an animation parameter.</summary>
+public enum AnimatorParamType
+{
+    Int = 0,
+    Float = 1,
+    Bool = 2,
+    Trigger = 3,
+}
