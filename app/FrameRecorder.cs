@@ -19,6 +19,8 @@ internal sealed class FrameRecorder : IFrameDriver
     private readonly Stopwatch _sinceLaunch;
     private long[] _costTicks;
     private long[] _allocated;
+    private long[] _drawTicks;
+    private long[] _drawAllocated;
 
     public FrameRecorder(Engine engine, int frameLimit, Stopwatch sinceLaunch)
     {
@@ -28,7 +30,12 @@ internal sealed class FrameRecorder : IFrameDriver
         int capacity = frameLimit > 0 ? frameLimit : 1 << 14;
         _costTicks = new long[capacity];
         _allocated = new long[capacity];
+        _drawTicks = new long[capacity];
+        _drawAllocated = new long[capacity];
     }
+
+    /// <summary>Frames the window drew (none in headless runs).</summary>
+    public int DrawnFrames { get; private set; }
 
     public int Frames { get; private set; }
 
@@ -49,6 +56,8 @@ internal sealed class FrameRecorder : IFrameDriver
         {
             Array.Resize(ref _costTicks, Frames * 2);
             Array.Resize(ref _allocated, Frames * 2);
+            Array.Resize(ref _drawTicks, Frames * 2);
+            Array.Resize(ref _drawAllocated, Frames * 2);
         }
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
@@ -70,27 +79,47 @@ internal sealed class FrameRecorder : IFrameDriver
         Frames++;
     }
 
+    public void FrameDrawn(long ticks, long allocatedBytes)
+    {
+        // Drawn after the step of the same frame, so the arrays already have room.
+        int i = Math.Min(DrawnFrames, Frames - 1);
+        if (i < 0) return;
+        _drawTicks[i] = ticks;
+        _drawAllocated[i] = allocatedBytes;
+        DrawnFrames = i + 1;
+    }
+
     /// <summary>First frame index whose allocations count as play.</summary>
     public int MeasuredFrom => LevelLoadedFrame >= 0 ? LevelLoadedFrame + 1 : WarmUpFrames;
 
     /// <summary>Step cost in microseconds: median, 99th percentile and worst, over every frame.</summary>
-    public (double P50, double P99, double Max) FrameCostUs()
+    public (double P50, double P99, double Max) FrameCostUs() => CostUs(_costTicks, Frames);
+
+    /// <summary>Drawing cost in microseconds over every drawn frame.</summary>
+    public (double P50, double P99, double Max) DrawCostUs() => CostUs(_drawTicks, DrawnFrames);
+
+    /// <summary>Bytes allocated per measured frame: median and 99th percentile, and how many frames were measured.</summary>
+    public (long P50, long P99, int Count) AllocatedBytesPerFrame() => Allocated(_allocated, Frames);
+
+    /// <summary>Bytes the drawing of each measured frame allocated.</summary>
+    public (long P50, long P99, int Count) DrawAllocatedBytesPerFrame() => Allocated(_drawAllocated, DrawnFrames);
+
+    private static (double P50, double P99, double Max) CostUs(long[] ticks, int count)
     {
-        if (Frames == 0) return (0, 0, 0);
-        var us = new double[Frames];
+        if (count == 0) return (0, 0, 0);
+        var us = new double[count];
         double toUs = 1_000_000.0 / Stopwatch.Frequency;
-        for (int i = 0; i < Frames; i++) us[i] = _costTicks[i] * toUs;
+        for (int i = 0; i < count; i++) us[i] = ticks[i] * toUs;
         Array.Sort(us);
         return (Percentile.Of(us, 0.50), Percentile.Of(us, 0.99), us[^1]);
     }
 
-    /// <summary>Bytes allocated per measured frame: median and 99th percentile, and how many frames were measured.</summary>
-    public (long P50, long P99, int Count) AllocatedBytesPerFrame()
+    private (long P50, long P99, int Count) Allocated(long[] samples, int total)
     {
         int from = MeasuredFrom;
-        int count = Math.Max(0, Frames - from);
+        int count = Math.Max(0, total - from);
         if (count == 0) return (0, 0, 0);
-        var bytes = _allocated.AsSpan(from, count).ToArray();
+        var bytes = samples.AsSpan(from, count).ToArray();
         Array.Sort(bytes);
         return (Percentile.Of(bytes, 0.50), Percentile.Of(bytes, 0.99), count);
     }

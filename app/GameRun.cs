@@ -45,6 +45,9 @@ internal sealed class GameRun
             Headless = _settings.Headless,
         };
 
+        using var fonts = LoadFonts(engine, contentRoot);
+        if (fonts is not null) engine.UI.TextMeasurer = new FontTextMeasurer(fonts);
+
         string? startFailure = null;
         try
         {
@@ -59,7 +62,8 @@ internal sealed class GameRun
         int exitCode;
         if (startFailure is not null) exitCode = 1;
         else if (_settings.Headless) exitCode = RunHeadless(frames);
-        else exitCode = RunWindow(engine, frames, contentRoot, out startFailure);
+        else if (fonts is null) { exitCode = 1; startFailure = "The window cannot draw text without its fonts."; }
+        else exitCode = RunWindow(engine, frames, fonts, out startFailure);
 
         if (startFailure is not null) _error.WriteLine(startFailure);
         if (frames.Crash is not null) _error.WriteLine("The run stopped: " + frames.Crash.Message);
@@ -84,13 +88,31 @@ internal sealed class GameRun
         return frames.Crash is null ? 0 : 1;
     }
 
-    private int RunWindow(Engine engine, FrameRecorder frames, string contentRoot, out string? startFailure)
+    /// <summary>
+    /// The fonts from the content's fonts folder, else the shipped ones. Without them a headless
+    /// run still plays, measuring text by approximation; the window cannot draw text at all.
+    /// </summary>
+    private static FontLibrary? LoadFonts(Engine engine, string contentRoot)
+    {
+        try
+        {
+            return FontLibrary.Load(Path.Combine(contentRoot, "fonts"), Path.Combine(ShippedContent, "fonts"));
+        }
+        catch (Exception e)
+        {
+            // A missing or damaged font file: report it and carry on where that is possible.
+            engine.Log.Error("Fonts: " + e.Message);
+            return null;
+        }
+    }
+
+    private int RunWindow(Engine engine, FrameRecorder frames, FontLibrary fonts, out string? startFailure)
     {
         startFailure = null;
         var settings = new WindowHostSettings
         {
             ScreenshotPath = _settings.ScreenshotPath is { } shot ? Path.GetFullPath(shot) : null,
-            FontFolders = new[] { Path.Combine(contentRoot, "fonts"), Path.Combine(ShippedContent, "fonts") },
+            Fonts = fonts,
         };
         try
         {

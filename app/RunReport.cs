@@ -35,6 +35,23 @@ internal static class RunReport
             ["exceptions"] = engine.Log.ExceptionCount,
             ["errors"] = errors,
         };
+        if (frames.DrawnFrames > 0)
+        {
+            var drawCost = frames.DrawCostUs();
+            var drawAllocated = frames.DrawAllocatedBytesPerFrame();
+            report["drawCostUs"] = new Dictionary<string, object?>
+            {
+                ["p50"] = Math.Round(drawCost.P50, 1),
+                ["p99"] = Math.Round(drawCost.P99, 1),
+                ["max"] = Math.Round(drawCost.Max, 1),
+            };
+            report["drawAllocatedBytesPerFrame"] = new Dictionary<string, object?>
+            {
+                ["p50"] = drawAllocated.P50,
+                ["p99"] = drawAllocated.P99,
+                ["frames"] = drawAllocated.Count,
+            };
+        }
         try
         {
             GameBootstrap.FillReport(engine, report);

@@ -13,6 +13,7 @@ public static class GameBootstrap
     {
         engine.Seed = options.Seed;
         GameSprites.AddTo(engine.Rendering.Sprites);
+        engine.UI.DefaultSpriteSet = GameSprites.Icons;
     }
 
     /// <summary>Adds the game's own figures (level index, rooms cleared, ...) to the run report.</summary>

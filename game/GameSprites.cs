@@ -14,8 +14,8 @@ public static class GameSprites
     public const string Diamond = "diamond";
     public const string DoorArrow = "door-arrow";
 
-    public const int CoinIcon = 0;
-    public const int DiamondIcon = 1;
+    /// <summary>The icons of inline sprite tags by number: "&lt;sprite=0&gt;" is the coin, "&lt;sprite=1&gt;" the diamond.</summary>
+    public static readonly IReadOnlyList<string> Icons = new[] { Coin, Diamond };
 
     private static readonly Color Gold = Color.FromHex("#F7C531");
     private static readonly Color GoldDark = Color.FromHex("#C98A12");
@@ -29,8 +29,6 @@ public static class GameSprites
         sprites.Add(new SpriteRecipe(Coin, 64, 64, PaintCoin));
         sprites.Add(new SpriteRecipe(Diamond, 64, 64, PaintDiamond));
         sprites.Add(new SpriteRecipe(DoorArrow, 128, 128, PaintDoorArrow));
-        sprites.SetIcon(CoinIcon, Coin);
-        sprites.SetIcon(DiamondIcon, Diamond);
     }
 
     private static void PaintCoin(ISpriteCanvas c)

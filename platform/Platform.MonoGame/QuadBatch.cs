@@ -128,9 +128,10 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
         device.RasterizerState = _rasterizer;
         device.SamplerStates[0] = SamplerState.LinearClamp;
         _effect.Texture = _texture;
-        foreach (var pass in _effect.CurrentTechnique.Passes)
+        var passes = _effect.CurrentTechnique.Passes;
+        for (int p = 0; p < passes.Count; p++)
         {
-            pass.Apply();
+            passes[p].Apply();
             device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _vertexCount, _indices, 0, _indexCount / 3);
         }
         DrawCalls++;

@@ -6,27 +6,35 @@ using CoreColor = Platform.Core.Color;
 namespace Platform.MonoGame;
 
 /// <summary>
-/// Draws the UI's draw list in painter's order with one sprite batch: plain and rounded quads,
-/// sprites from the atlas (nine-sliced where the sprite says so), and text. A change of clip
-/// rectangle flushes the batch and moves the scissor.
+/// Draws the UI's draw list in painter's order: plain and rounded quads, sprites from the atlas
+/// (nine-sliced where the sprite says so), partly filled quads (horizontal, vertical, radial),
+/// the circular cut-out of the scene transition, and text. A change of clip rectangle moves the
+/// scissor.
 /// </summary>
 public sealed class UiRenderer
 {
-    private const int MaxCachedTexts = 512;
+    /// <summary>Material parameters of the circular cut-out: the hole's radius as a fraction of the maximum, and the maximum in pixels.</summary>
+    public const string CutOutRadius = "_Radius", CutOutRadiusMax = "_RadiusMax";
 
-    private readonly GraphicsDevice _device;
+    private const int MaxCachedTexts = 512;
+    private const int CutOutSegments = 72;
+    private const float CutOutFeather = 1.5f;
+
+    private readonly QuadBatch _batch;
     private readonly FontLibrary _fonts;
-    private readonly RasterizerState _scissor = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private readonly Dictionary<string, string[]> _lines = new(StringComparer.Ordinal);
     private readonly HashSet<string> _missing = new(StringComparer.Ordinal);
     private readonly string[] _oneLine = new string[1];
-    private SpriteBatch? _batch;
-    private Rectangle _clip;
-    private bool _open;
+    private readonly VertexPositionColorTexture[] _fan = new VertexPositionColorTexture[8];
+    private Texture2D _texture = null!;
+    private Vector2 _texelSize;
+    private float _sliceScale = 1f;
+    // The part of the current quad to draw, in the quad's own pixels (a horizontal or vertical fill crops it).
+    private float _visibleLeft, _visibleTop, _visibleRight, _visibleBottom;
 
-    public UiRenderer(GraphicsDevice device, SpriteAtlas atlas, FontLibrary fonts)
+    public UiRenderer(QuadBatch batch, SpriteAtlas atlas, FontLibrary fonts)
     {
-        _device = device;
+        _batch = batch;
         Atlas = atlas;
         _fonts = fonts;
     }
@@ -36,37 +44,35 @@ public sealed class UiRenderer
     /// <summary>Told once per sprite name the UI asks for that the atlas does not have.</summary>
     public Action<string>? Warn { get; set; }
 
-    public void Draw(SpriteBatch batch, List<UiDrawCommand> commands, int width, int height)
+    public void Draw(List<UiDrawCommand> commands, int width, int height)
     {
-        _batch = batch;
         var full = new Rectangle(0, 0, width, height);
-        _open = false;
-        for (int i = 0; i < commands.Count; i++)
+        _texture = Atlas.Texture;
+        _texelSize = new Vector2(1f / _texture.Width, 1f / _texture.Height);
+        // Nine-slice borders are authored for the reference screen and scale with the canvas.
+        _sliceScale = UiSystem.ScaleFor(width, height);
+        _batch.Begin(width, height, full);
+        try
         {
-            var command = commands[i];
-            var clip = full;
-            if (command.ClipWidth != 0f)
+            for (int i = 0; i < commands.Count; i++)
             {
-                clip = Rectangle.Intersect(full, ClipRectangle(command));
-                if (clip.Width <= 0 || clip.Height <= 0) continue;
+                var command = commands[i];
+                var clip = full;
+                if (command.ClipWidth != 0f)
+                {
+                    clip = Rectangle.Intersect(full, ClipRectangle(command));
+                    if (clip.Width <= 0 || clip.Height <= 0) continue;
+                }
+                _batch.SetClip(clip);
+                if (command.Kind == UiDrawKind.Text) DrawText(command);
+                else DrawQuad(command);
             }
-            if (!_open || clip != _clip) Begin(clip);
-            if (command.Kind == UiDrawKind.Text) DrawText(command);
-            else DrawQuad(command);
         }
-        if (_open) batch.End();
-        _open = false;
-        _device.ScissorRectangle = full;
-        _batch = null;
-    }
-
-    private void Begin(Rectangle clip)
-    {
-        if (_open) _batch!.End();
-        _clip = clip;
-        _device.ScissorRectangle = clip;
-        _batch!.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, _scissor);
-        _open = true;
+        finally
+        {
+            _batch.End();
+            _batch.GraphicsDevice.ScissorRectangle = full;
+        }
     }
 
     private static Rectangle ClipRectangle(in UiDrawCommand c)
@@ -88,23 +94,64 @@ public sealed class UiRenderer
 
     private void DrawQuad(in UiDrawCommand c)
     {
-        if (c.Width <= 0f || c.Height <= 0f || c.Color.A <= 0f) return;
+        if (c.Width <= 0f || c.Height <= 0f || c.Color.A <= 0f || !(c.FillAmount > 0f)) return;
         var color = Premultiplied(c.Color);
         var frame = new Frame(c);
+        Rectangle source;
+        AtlasRegion region = default;
         if (c.Sprite is null)
         {
-            float radius = MathF.Min(c.CornerRadius, MathF.Min(c.Width, c.Height) * 0.5f);
-            if (radius >= 0.5f) DrawRounded(frame, c.Width, c.Height, radius, color);
-            else Piece(frame, Atlas.White, 0, 0, c.Width, c.Height, color);
-            return;
+            source = Atlas.White;
         }
-        if (!Atlas.TryGetRegion(c.Sprite, out var region))
+        else if (Atlas.TryGetRegion(c.Sprite, out region))
+        {
+            source = region.Source;
+        }
+        else
         {
             if (_missing.Add(c.Sprite)) Warn?.Invoke($"The UI asked for sprite '{c.Sprite}', which no recipe paints.");
             return;
         }
-        if (region.IsSliced) DrawSliced(frame, region, c.Width, c.Height, color);
-        else Piece(frame, region.Source, 0, 0, c.Width, c.Height, color);
+
+        if (c.Material is { } material && material.HasFloat(CutOutRadiusMax))
+        {
+            DrawCutOut(frame, source, c.Width, c.Height, material.GetFloat(CutOutRadius) * material.GetFloat(CutOutRadiusMax), color);
+            return;
+        }
+
+        float fill = MathF.Min(c.FillAmount, 1f);
+        if (fill < 1f && c.FillMethod == FillMethod.Radial360)
+        {
+            DrawRadial(frame, source, c.Width, c.Height, fill, c.FillOrigin, c.FillClockwise, color);
+            return;
+        }
+
+        SetVisible(c, fill);
+        float radius = MathF.Min(c.CornerRadius, MathF.Min(c.Width, c.Height) * 0.5f);
+        if (c.Sprite is null && radius >= 0.5f) DrawRounded(frame, c.Width, c.Height, radius, color);
+        else if (c.Sprite is not null && region.IsSliced) DrawSliced(frame, region, c.Width, c.Height, color);
+        else Piece(frame, source, 0, 0, c.Width, c.Height, color);
+    }
+
+    /// <summary>Horizontal and vertical fills show a strip of the quad from their origin edge.</summary>
+    private void SetVisible(in UiDrawCommand c, float fill)
+    {
+        _visibleLeft = 0f;
+        _visibleTop = 0f;
+        _visibleRight = c.Width;
+        _visibleBottom = c.Height;
+        if (fill >= 1f) return;
+        if (c.FillMethod == FillMethod.Horizontal)
+        {
+            if (c.FillOrigin == 1) _visibleLeft = c.Width * (1f - fill);
+            else _visibleRight = c.Width * fill;
+        }
+        else if (c.FillMethod == FillMethod.Vertical)
+        {
+            // Origin 0 is the bottom edge; the quad's own y grows down.
+            if (c.FillOrigin == 1) _visibleBottom = c.Height * fill;
+            else _visibleTop = c.Height * (1f - fill);
+        }
     }
 
     /// <summary>A rectangle with round corners: four disc quarters, two side strips and a middle band.</summary>
@@ -126,14 +173,14 @@ public sealed class UiRenderer
     }
 
     /// <summary>
-    /// Nine-slice: corners keep their pixel size, edges stretch one way, the middle both. When the
-    /// quad is smaller than its borders, the borders shrink together so nothing overlaps.
+    /// Nine-slice: corners keep their size, edges stretch one way, the middle both. When the quad
+    /// is smaller than its borders, the borders shrink together so nothing overlaps.
     /// </summary>
     private void DrawSliced(in Frame f, AtlasRegion s, float w, float h, Color color)
     {
-        float k = 1f;
-        if (s.SliceLeft + s.SliceRight > w) k = MathF.Min(k, w / (s.SliceLeft + s.SliceRight));
-        if (s.SliceTop + s.SliceBottom > h) k = MathF.Min(k, h / (s.SliceTop + s.SliceBottom));
+        float k = _sliceScale;
+        if ((s.SliceLeft + s.SliceRight) * k > w) k = w / (s.SliceLeft + s.SliceRight);
+        if ((s.SliceTop + s.SliceBottom) * k > h) k = MathF.Min(k, h / (s.SliceTop + s.SliceBottom));
         float l = s.SliceLeft * k, t = s.SliceTop * k, r = s.SliceRight * k, b = s.SliceBottom * k;
         int midW = s.Width - s.SliceLeft - s.SliceRight, midH = s.Height - s.SliceTop - s.SliceBottom;
         int x0 = s.X, x1 = s.X + s.SliceLeft, x2 = s.X + s.Width - s.SliceRight;
@@ -157,12 +204,135 @@ public sealed class UiRenderer
         Piece(f, new Rectangle(sx, sy, sw, sh), x, y, w, h, color);
     }
 
-    /// <summary>One textured piece at (x, y, w, h) of the quad's own space, turned with the quad about its pivot.</summary>
+    /// <summary>
+    /// One textured piece at (x, y, w, h) of the quad's own space, cut to the visible part and
+    /// turned with the quad about its pivot.
+    /// </summary>
     private void Piece(in Frame f, Rectangle source, float x, float y, float w, float h, Color color)
     {
-        var position = f.ToScreen(x, y);
-        var scale = new Vector2(w / source.Width, h / source.Height);
-        _batch!.Draw(Atlas.Texture, position, source, color, f.Radians, Vector2.Zero, scale, SpriteEffects.None, 0f);
+        float x0 = MathF.Max(x, _visibleLeft), x1 = MathF.Min(x + w, _visibleRight);
+        float y0 = MathF.Max(y, _visibleTop), y1 = MathF.Min(y + h, _visibleBottom);
+        if (x1 <= x0 || y1 <= y0) return;
+        float u0 = (source.X + (x0 - x) / w * source.Width) * _texelSize.X;
+        float u1 = (source.X + (x1 - x) / w * source.Width) * _texelSize.X;
+        float v0 = (source.Y + (y0 - y) / h * source.Height) * _texelSize.Y;
+        float v1 = (source.Y + (y1 - y) / h * source.Height) * _texelSize.Y;
+        _batch.Quad(_texture,
+            Vertex(f.ToScreen(x0, y0), color, u0, v0),
+            Vertex(f.ToScreen(x1, y0), color, u1, v0),
+            Vertex(f.ToScreen(x0, y1), color, u0, v1),
+            Vertex(f.ToScreen(x1, y1), color, u1, v1));
+    }
+
+    private static VertexPositionColorTexture Vertex(Vector2 p, Color color, float u, float v)
+        => new(new Vector3(p.X, p.Y, 0f), color, new Vector2(u, v));
+
+    /// <summary>
+    /// A radial fill: the part of the quad swept from the middle of its origin edge (0 bottom,
+    /// 1 right, 2 top, 3 left) through <paramref name="fill"/> of a full turn. The sweep runs in
+    /// the quad's unit square, so corners sit at every eighth of a turn.
+    /// </summary>
+    private void DrawRadial(in Frame f, Rectangle source, float w, float h, float fill, int origin, bool clockwise, Color color)
+    {
+        // Start directions in the quad's own y-down space.
+        var start = (origin & 3) switch { 1 => new Vector2(1, 0), 2 => new Vector2(0, -1), 3 => new Vector2(-1, 0), _ => new Vector2(0, 1) };
+        float sweep = fill * MathF.Tau;
+        int n = 0;
+        _fan[n++] = RadialVertex(f, source, w, h, Vector2.Zero, color);
+        _fan[n++] = RadialVertex(f, source, w, h, OnSquare(start, 0f, clockwise), color);
+        for (float corner = MathF.PI / 4f; corner < sweep; corner += MathF.PI / 2f)
+            _fan[n++] = RadialVertex(f, source, w, h, OnSquare(start, corner, clockwise), color);
+        _fan[n++] = RadialVertex(f, source, w, h, OnSquare(start, sweep, clockwise), color);
+        _batch.Fan(_texture, _fan.AsSpan(0, n));
+    }
+
+    /// <summary>Where a ray from the centre, turned <paramref name="angle"/> from <paramref name="start"/>, leaves the unit square [-1, 1]².</summary>
+    private static Vector2 OnSquare(Vector2 start, float angle, bool clockwise)
+    {
+        // On a y-down screen a positive turn by this formula is clockwise.
+        float a = clockwise ? angle : -angle;
+        float cos = MathF.Cos(a), sin = MathF.Sin(a);
+        var d = new Vector2(start.X * cos - start.Y * sin, start.X * sin + start.Y * cos);
+        float reach = MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y));
+        return d / reach;
+    }
+
+    private VertexPositionColorTexture RadialVertex(in Frame f, Rectangle source, float w, float h, Vector2 unit, Color color)
+    {
+        float fx = (unit.X + 1f) * 0.5f, fy = (unit.Y + 1f) * 0.5f;
+        var p = f.ToScreen(fx * w, fy * h);
+        return Vertex(p, color, (source.X + fx * source.Width) * _texelSize.X, (source.Y + fy * source.Height) * _texelSize.Y);
+    }
+
+    /// <summary>
+    /// The quad with a round hole of <paramref name="hole"/> pixels around its centre (the scene
+    /// transition's reveal). Rays from the centre through the hole's edge and the quad's corners
+    /// bound thin quads from a soft rim out to the quad's border.
+    /// </summary>
+    private void DrawCutOut(in Frame f, Rectangle source, float w, float h, float hole, Color color)
+    {
+        if (hole <= 0f)
+        {
+            _visibleLeft = 0f; _visibleTop = 0f; _visibleRight = w; _visibleBottom = h;
+            Piece(f, source, 0, 0, w, h, color);
+            return;
+        }
+        float halfW = w * 0.5f, halfH = h * 0.5f;
+        // Every ray meets the border beyond the rim: the hole covers the quad.
+        if (hole * hole >= halfW * halfW + halfH * halfH) return;
+        var clear = Color.Transparent;
+        float cornerAngle = MathF.Atan2(halfH, halfW);
+        float previous = 0f;
+        var prevDir = new Vector2(1, 0);
+        for (int i = 1; i <= CutOutSegments; i++)
+        {
+            float next = i * MathF.Tau / CutOutSegments;
+            // A ray through each corner the segment passes keeps the border's corners in.
+            for (int k = 0; k < 4; k++)
+            {
+                float corner = k switch { 0 => cornerAngle, 1 => MathF.PI - cornerAngle, 2 => MathF.PI + cornerAngle, _ => MathF.Tau - cornerAngle };
+                if (corner > previous && corner < next)
+                {
+                    var cornerDir = new Vector2(MathF.Cos(corner), MathF.Sin(corner));
+                    CutOutSector(f, source, w, h, hole, prevDir, cornerDir, color, clear);
+                    prevDir = cornerDir;
+                    previous = corner;
+                }
+            }
+            var dir = new Vector2(MathF.Cos(next), MathF.Sin(next));
+            CutOutSector(f, source, w, h, hole, prevDir, dir, color, clear);
+            prevDir = dir;
+            previous = next;
+        }
+    }
+
+    private void CutOutSector(in Frame f, Rectangle source, float w, float h, float hole, Vector2 a, Vector2 b, Color color, Color clear)
+    {
+        float halfW = w * 0.5f, halfH = h * 0.5f;
+        float borderA = BorderDistance(a, halfW, halfH), borderB = BorderDistance(b, halfW, halfH);
+        float rimA = MathF.Min(hole + CutOutFeather, borderA), rimB = MathF.Min(hole + CutOutFeather, borderB);
+        float holeA = MathF.Min(hole, borderA), holeB = MathF.Min(hole, borderB);
+        // The soft rim, from clear at the hole's edge to full colour.
+        if (rimA > holeA || rimB > holeB)
+            _batch.Quad(_texture, CutOutVertex(f, source, w, h, a * holeA, clear), CutOutVertex(f, source, w, h, b * holeB, clear),
+                CutOutVertex(f, source, w, h, a * rimA, color), CutOutVertex(f, source, w, h, b * rimB, color));
+        if (borderA > rimA || borderB > rimB)
+            _batch.Quad(_texture, CutOutVertex(f, source, w, h, a * rimA, color), CutOutVertex(f, source, w, h, b * rimB, color),
+                CutOutVertex(f, source, w, h, a * borderA, color), CutOutVertex(f, source, w, h, b * borderB, color));
+    }
+
+    private static float BorderDistance(Vector2 d, float halfW, float halfH)
+    {
+        float tx = MathF.Abs(d.X) > 1e-6f ? halfW / MathF.Abs(d.X) : float.MaxValue;
+        float ty = MathF.Abs(d.Y) > 1e-6f ? halfH / MathF.Abs(d.Y) : float.MaxValue;
+        return MathF.Min(tx, ty);
+    }
+
+    private VertexPositionColorTexture CutOutVertex(in Frame f, Rectangle source, float w, float h, Vector2 fromCentre, Color color)
+    {
+        float x = w * 0.5f + fromCentre.X, y = h * 0.5f + fromCentre.Y;
+        var p = f.ToScreen(x, y);
+        return Vertex(p, color, (source.X + x / w * source.Width) * _texelSize.X, (source.Y + y / h * source.Height) * _texelSize.Y);
     }
 
     // ---- text ----
@@ -170,7 +340,7 @@ public sealed class UiRenderer
     private void DrawText(in UiDrawCommand c)
     {
         if (string.IsNullOrEmpty(c.Text) || c.FontSize <= 0f || c.Color.A <= 0f) return;
-        var font = _fonts.Get(c.FontSize, false, out float scale);
+        var font = _fonts.Get(c.FontSize, c.Bold, out float scale);
         var lines = Lines(c.Text);
         float lineHeight = font.LineHeight * scale;
         float top = c.Y + (c.Height - lineHeight * lines.Length) * c.AlignY;
@@ -184,10 +354,10 @@ public sealed class UiRenderer
             float width = font.MeasureString(line).X * scale;
             float left = c.X + (c.Width - width) * c.AlignX;
             float lineTop = top + i * lineHeight;
-            // The batch turns text about its origin; put the origin on the quad's pivot so
-            // rotated labels turn like their quads.
+            // Text turns about its origin; put the origin on the quad's pivot so rotated labels
+            // turn like their quads.
             var origin = new Vector2((frame.PivotX - left) / scale, (frame.PivotY - lineTop) / scale);
-            font.DrawText(_batch!, line, new Vector2(frame.PivotX, frame.PivotY), color, frame.Radians, origin, scaleVector);
+            font.DrawText(_batch, line, new Vector2(frame.PivotX, frame.PivotY), color, frame.Radians, origin, scaleVector);
         }
     }
 

@@ -21,8 +21,10 @@ public sealed class WindowHost : Game
     private readonly InputFeeder _input = new();
     private readonly List<UiDrawCommand> _uiCommands = new(1024);
     private SpriteBatch? _batch;
+    private QuadBatch? _quads;
     private SpriteAtlas? _atlas;
     private FontLibrary? _fonts;
+    private bool _ownsFonts;
     private UiRenderer? _ui;
     private RenderContext? _context;
     private long _lastFrame;
@@ -54,7 +56,7 @@ public sealed class WindowHost : Game
     /// <summary>Draws the world under the UI; until one is installed the world pass is the background colour.</summary>
     public IWorldRenderer? WorldRenderer { get; set; }
 
-    /// <summary>Fills the UI draw list for a window of the given size, once per frame.</summary>
+    /// <summary>Fills the UI draw list for a window of the given size, once per frame (the engine's UI unless replaced).</summary>
     public Action<List<UiDrawCommand>, int, int>? CollectUi { get; set; }
 
     /// <summary>The fonts, once the window has loaded them.</summary>
@@ -66,9 +68,11 @@ public sealed class WindowHost : Game
     protected override void LoadContent()
     {
         _batch = new SpriteBatch(GraphicsDevice);
-        _fonts = FontLibrary.Load(_settings.FontFolders.ToArray());
+        _quads = new QuadBatch(GraphicsDevice);
+        _ownsFonts = _settings.Fonts is null;
+        _fonts = _settings.Fonts ?? FontLibrary.Load(_settings.FontFolders.ToArray());
         _atlas = SpriteAtlas.Create(GraphicsDevice, _engine.Rendering.Sprites, _engine.Log.Error);
-        _ui = new UiRenderer(GraphicsDevice, _atlas, _fonts) { Warn = _engine.Log.Warning };
+        _ui = new UiRenderer(_quads, _atlas, _fonts) { Warn = _engine.Log.Warning };
         _context = new RenderContext(_engine, GraphicsDevice, _batch, _atlas, _fonts);
         WorldRenderer?.Load(_context);
         _lastFrame = Stopwatch.GetTimestamp();
@@ -107,7 +111,16 @@ public sealed class WindowHost : Game
         base.Draw(gameTime);
     }
 
+    /// <summary>Draws the frame and tells the driver what that cost.</summary>
     private void Render(int width, int height)
+    {
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
+        RenderPasses(width, height);
+        _driver.FrameDrawn(Stopwatch.GetTimestamp() - start, GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
+    }
+
+    private void RenderPasses(int width, int height)
     {
         var context = _context!;
         context.Width = width;
@@ -126,19 +139,24 @@ public sealed class WindowHost : Game
             }
         }
         _uiCommands.Clear();
-        if (CollectUi is { } collect)
+        try
         {
-            try
-            {
-                collect(_uiCommands, width, height);
-            }
-            catch (Exception e)
-            {
-                _engine.Log.Exception(e, "Collecting the UI");
-                _uiCommands.Clear();
-            }
+            if (CollectUi is { } collect) collect(_uiCommands, width, height);
+            else _engine.UI.FillDrawList(_uiCommands, width, height);
         }
-        _ui!.Draw(_batch!, _uiCommands, width, height);
+        catch (Exception e)
+        {
+            _engine.Log.Exception(e, "Collecting the UI");
+            _uiCommands.Clear();
+        }
+        try
+        {
+            _ui!.Draw(_uiCommands, width, height);
+        }
+        catch (Exception e)
+        {
+            _engine.Log.Exception(e, "Drawing the UI");
+        }
     }
 
     private void RepaintAtlasIfChanged()
@@ -227,7 +245,8 @@ public sealed class WindowHost : Game
     protected override void UnloadContent()
     {
         _atlas?.Dispose();
-        _fonts?.Dispose();
+        if (_ownsFonts) _fonts?.Dispose();
+        _quads?.Dispose();
         _batch?.Dispose();
         base.UnloadContent();
     }

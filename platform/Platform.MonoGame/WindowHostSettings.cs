@@ -12,6 +12,9 @@ public sealed class WindowHostSettings
     /// <summary>When set, the last frame is saved there as PNG before the window closes.</summary>
     public string? ScreenshotPath { get; init; }
 
-    /// <summary>Where the fonts are looked for, first match wins.</summary>
+    /// <summary>Where the fonts are looked for, first match wins (unless <see cref="Fonts"/> is given).</summary>
     public IReadOnlyList<string> FontFolders { get; init; } = Array.Empty<string>();
+
+    /// <summary>Fonts already loaded (the ones the UI measures with); the window does not dispose them.</summary>
+    public FontLibrary? Fonts { get; init; }
 }

@@ -14,6 +14,8 @@ namespace Vandrel.App.Tests;
 /// </summary>
 public sealed class UiFrame : IDisposable
 {
+    public const string Text = "Mission 01";
+    public const float TextSize = 40;
     public const float TextTop = 640, TextRowHeight = 90, TextWidth = 500, TextLeft = 20;
     public static readonly float[] TextAlignments = { 0f, 0.5f, 1f };
 
@@ -39,8 +41,10 @@ public sealed class UiFrame : IDisposable
         }
         Exceptions = engine.Log.ExceptionCount;
         Click = touches.FirstPress;
+        SteadyDrawAllocation = driver.SteadyDrawAllocation;
         Warnings = engine.Log.FirstErrors.Count;
         Shot = Screenshot.Load(path);
+        File.Copy(path, "/tmp/uiframe.png", true);
     }
 
     public const string Title = "Vandrel drawing check";
@@ -49,6 +53,9 @@ public sealed class UiFrame : IDisposable
     public const int ClickX = 100, ClickY = 200;
 
     public Screenshot Shot { get; }
+
+    /// <summary>The most one frame's drawing allocated once the first frames were past.</summary>
+    public long SteadyDrawAllocation { get; }
 
     /// <summary>The first finger-down the engine saw, or null when none arrived.</summary>
     public Touch? Click { get; }
@@ -60,8 +67,28 @@ public sealed class UiFrame : IDisposable
         => new()
         {
             Kind = UiDrawKind.Quad, X = x, Y = y, Width = w, Height = h, Color = color, Sprite = sprite,
-            CornerRadius = radius, Rotation = rotation, PivotX = 0.5f, PivotY = 0.5f,
+            CornerRadius = radius, Rotation = rotation, PivotX = 0.5f, PivotY = 0.5f, FillAmount = 1f,
         };
+
+    /// <summary>A white quad with a round hole of radius × radiusMax pixels about its centre.</summary>
+    private static UiDrawCommand CutOut(float x, float y, float w, float h, float radius, float radiusMax)
+    {
+        var quad = Quad(x, y, w, h, Color.White);
+        quad.Material = new UiMaterial("reveal");
+        quad.Material.SetFloat(UiRenderer.CutOutRadius, radius);
+        quad.Material.SetFloat(UiRenderer.CutOutRadiusMax, radiusMax);
+        return quad;
+    }
+
+    private static UiDrawCommand Filled(float x, float y, float w, float h, Color color, FillMethod method, float amount, int origin, bool clockwise = true)
+    {
+        var quad = Quad(x, y, w, h, color);
+        quad.FillMethod = method;
+        quad.FillAmount = amount;
+        quad.FillOrigin = origin;
+        quad.FillClockwise = clockwise;
+        return quad;
+    }
 
     private static UiDrawCommand[] Commands()
     {
@@ -78,14 +105,19 @@ public sealed class UiFrame : IDisposable
             Quad(160, 280, 360, 100, new Color(0.2f, 0.6f, 1f), sprite: BuiltInSprites.Panel),
             // 200 wide and 20 high, turned a quarter about its centre (270, 520): 20 wide and 200 high.
             Quad(170, 510, 200, 20, Color.Yellow, rotation: 90),
+            Filled(20, 420, 100, 40, Color.Red, FillMethod.Horizontal, 0.5f, 0),
+            Filled(140, 420, 100, 100, Color.Green, FillMethod.Vertical, 0.25f, 0),
+            // A quarter turn clockwise from the top edge: the top right quarter.
+            Filled(20, 480, 100, 100, Color.Blue, FillMethod.Radial360, 0.25f, 2),
+            CutOut(300, 420, 220, 200, radius: 0.5f, radiusMax: 100),
         };
         for (int i = 0; i < TextAlignments.Length; i++)
         {
             list.Add(new UiDrawCommand
             {
                 Kind = UiDrawKind.Text, X = TextLeft, Y = TextTop + i * TextRowHeight, Width = TextWidth, Height = TextRowHeight,
-                Color = Color.White, Text = "Mission 01", FontSize = 40, AlignX = TextAlignments[i], AlignY = 0.5f,
-                PivotX = 0.5f, PivotY = 0.5f,
+                Color = Color.White, Text = Text, FontSize = TextSize, AlignX = TextAlignments[i], AlignY = 0.5f,
+                PivotX = 0.5f, PivotY = 0.5f, FillAmount = 1f,
             });
         }
         return list.ToArray();
@@ -124,7 +156,15 @@ public sealed class UiFrame : IDisposable
             _touches = touches;
         }
 
-        public bool IsFinished => _frames >= MaxFrames || (_touches.FirstPress is not null && _click is { HasExited: true } && _frames > 5);
+        public bool IsFinished => _frames >= MaxFrames || (_touches.FirstPress is not null && _click is { HasExited: true } && _frames > 60);
+
+        /// <summary>Largest allocation of one frame's drawing after the first frames (glyphs and caches fill up early).</summary>
+        public long SteadyDrawAllocation { get; private set; }
+
+        public void FrameDrawn(long ticks, long allocatedBytes)
+        {
+            if (_frames > 30) SteadyDrawAllocation = Math.Max(SteadyDrawAllocation, allocatedBytes);
+        }
 
         public void StepFrame(float realDeltaSeconds)
         {

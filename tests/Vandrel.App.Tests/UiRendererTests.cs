@@ -1,3 +1,4 @@
+using Platform.MonoGame;
 using SkiaSharp;
 
 namespace Vandrel.App.Tests;
@@ -28,7 +29,18 @@ public sealed class UiRendererTests : IClassFixture<UiFrame>
         { 165, 330, new SKColor(51, 153, 255), "the panel's left edge stretches without a gap" },
         { 161, 281, Background, "the panel's rounded corner" },
         { 270, 440, new SKColor(255, 235, 4), "the turned bar reaches up" },
-        { 350, 520, Background, "the turned bar no longer reaches sideways" },
+        { 200, 527, Background, "the turned bar no longer reaches sideways" },
+        { 30, 440, new SKColor(255, 0, 0), "a horizontal fill from the left shows its left half" },
+        { 110, 440, Background, "a horizontal fill from the left hides its right half" },
+        { 190, 510, new SKColor(0, 255, 0), "a vertical fill from the bottom shows its bottom quarter" },
+        { 190, 460, Background, "a vertical fill from the bottom hides its top" },
+        { 95, 505, new SKColor(0, 0, 255), "a clockwise quarter from the top shows the top right" },
+        { 45, 505, Background, "a clockwise quarter from the top hides the top left" },
+        { 95, 555, Background, "a clockwise quarter from the top hides the bottom right" },
+        { 410, 520, Background, "the cut-out's hole shows what is under it" },
+        { 450, 520, Background, "the hole reaches its radius" },
+        { 480, 520, new SKColor(255, 255, 255), "the cut-out covers beyond its radius" },
+        { 303, 423, new SKColor(255, 255, 255), "the cut-out covers its corners" },
     };
 
     [Theory]
@@ -47,6 +59,10 @@ public sealed class UiRendererTests : IClassFixture<UiFrame>
     }
 
     [Fact]
+    public void Drawing_the_same_list_again_allocates_nothing()
+        => Assert.Equal(0, _frame.SteadyDrawAllocation);
+
+    [Fact]
     public void A_sprite_is_painted_from_its_recipe()
     {
         var coin = _frame.Shot[450, 75];
@@ -54,13 +70,9 @@ public sealed class UiRendererTests : IClassFixture<UiFrame>
         Assert.True(Near(Background, _frame.Shot[402, 22], 8), "the coin is round: its square's corner shows the background");
     }
 
-    [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    public void Text_is_drawn_inside_its_rectangle_where_its_alignment_says(int row)
+    /// <summary>The ink of a text row: leftmost, rightmost, top and bottom bright pixels.</summary>
+    private (int Left, int Right, int Top, int Bottom) Ink(int row)
     {
-        float alignX = UiFrame.TextAlignments[row];
         int rowTop = (int)(UiFrame.TextTop + row * UiFrame.TextRowHeight);
         int rowBottom = rowTop + (int)UiFrame.TextRowHeight;
         int left = int.MaxValue, right = -1, top = int.MaxValue, bottom = -1;
@@ -73,6 +85,19 @@ public sealed class UiRendererTests : IClassFixture<UiFrame>
                 top = Math.Min(top, y); bottom = Math.Max(bottom, y);
             }
         }
+        return (left, right, top, bottom);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Text_is_drawn_inside_its_rectangle_where_its_alignment_says(int row)
+    {
+        float alignX = UiFrame.TextAlignments[row];
+        int rowTop = (int)(UiFrame.TextTop + row * UiFrame.TextRowHeight);
+        var (left, right, top, bottom) = Ink(row);
+
         Assert.True(right - left > 100, "the label's ink spans a word");
         Assert.InRange(left, UiFrame.TextLeft, UiFrame.TextLeft + UiFrame.TextWidth);
         Assert.InRange(right, UiFrame.TextLeft, UiFrame.TextLeft + UiFrame.TextWidth);
@@ -81,6 +106,20 @@ public sealed class UiRendererTests : IClassFixture<UiFrame>
         float expectedCentre = UiFrame.TextLeft + (UiFrame.TextWidth - ink) * alignX + ink / 2f;
         Assert.InRange((left + right) / 2f, expectedCentre - 6, expectedCentre + 6);
         Assert.InRange((top + bottom) / 2f, rowTop + UiFrame.TextRowHeight / 2 - 8, rowTop + UiFrame.TextRowHeight / 2 + 8);
+    }
+
+    [Fact]
+    public void Text_is_measured_for_layout_as_wide_as_it_is_drawn()
+    {
+        using var fonts = FontLibrary.Load(Path.Combine(AppContext.BaseDirectory, "content", "fonts"));
+        var measurer = new FontTextMeasurer(fonts);
+        var (left, right, _, _) = Ink(0);
+
+        float measured = measurer.MeasureWidth(UiFrame.Text, UiFrame.TextSize, false);
+
+        Assert.InRange(measured, right - left - 2, right - left + 8);
+        Assert.True(measurer.MeasureWidth(UiFrame.Text, UiFrame.TextSize, true) > measured, "bold is wider");
+        Assert.InRange(measurer.LineHeight(UiFrame.TextSize), UiFrame.TextSize, UiFrame.TextSize * 1.4f);
     }
 
     [Fact]

@@ -1,17 +1,15 @@
 namespace Platform.Rendering;
 
 /// <summary>
-/// Every sprite the game can draw, by name, plus the numbered icon set that inline
-/// "&lt;sprite=N&gt;" tags in labels refer to. The game and the UI add recipes at start-up; the
+/// Every sprite the game can draw, by name. The game and the UI add recipes at start-up; the
 /// backend paints them all into one atlas and repaints when <see cref="Version"/> changes.
 /// </summary>
 public sealed class SpriteRegistry
 {
     private readonly List<SpriteRecipe> _recipes = new();
     private readonly Dictionary<string, int> _byName = new(StringComparer.Ordinal);
-    private readonly List<string?> _icons = new();
 
-    /// <summary>Changes whenever a recipe or icon is added or replaced.</summary>
+    /// <summary>Changes whenever a recipe is added or replaced.</summary>
     public int Version { get; private set; }
 
     public int Count => _recipes.Count;
@@ -46,19 +44,4 @@ public sealed class SpriteRegistry
         recipe = null!;
         return false;
     }
-
-    /// <summary>Makes icon number <paramref name="index"/> (as in "&lt;sprite=N&gt;") draw the named sprite.</summary>
-    public void SetIcon(int index, string spriteName)
-    {
-        if (index < 0 || index > 255) throw new ArgumentOutOfRangeException(nameof(index), index, "Icon numbers run from 0 to 255.");
-        ArgumentException.ThrowIfNullOrWhiteSpace(spriteName);
-        while (_icons.Count <= index) _icons.Add(null);
-        _icons[index] = spriteName;
-        Version++;
-    }
-
-    /// <summary>The sprite behind icon number <paramref name="index"/>, or null when none is set.</summary>
-    public string? GetIcon(int index) => index >= 0 && index < _icons.Count ? _icons[index] : null;
-
-    public int IconCount => _icons.Count;
 }

@@ -22,32 +22,12 @@ public sealed class SpriteRegistryTests
         Assert.Equal(32, recipe.Width);
     }
 
-    [Fact]
-    public void Icons_name_sprites_by_number_and_unset_numbers_have_none()
-    {
-        var registry = new SpriteRegistry();
-        registry.SetIcon(3, "gem");
-        registry.SetIcon(0, "coin");
-
-        Assert.Equal("coin", registry.GetIcon(0));
-        Assert.Null(registry.GetIcon(1));
-        Assert.Equal("gem", registry.GetIcon(3));
-        Assert.Null(registry.GetIcon(4));
-        Assert.Null(registry.GetIcon(-1));
-    }
-
     [Theory]
     [InlineData("", 8, 8)]
     [InlineData("x", 0, 8)]
     [InlineData("x", 8, SpriteRecipe.MaxSide + 1)]
     public void A_recipe_without_a_name_or_a_sensible_size_is_refused(string name, int width, int height)
         => Assert.ThrowsAny<ArgumentException>(() => new SpriteRecipe(name, width, height, static _ => { }));
-
-    [Theory]
-    [InlineData(-1)]
-    [InlineData(256)]
-    public void Icon_numbers_outside_the_tag_range_are_refused(int index)
-        => Assert.Throws<ArgumentOutOfRangeException>(() => new SpriteRegistry().SetIcon(index, "coin"));
 
     [Fact]
     public void Every_engine_starts_with_the_built_in_shapes()
