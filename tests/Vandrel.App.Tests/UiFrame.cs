@@ -44,7 +44,6 @@ public sealed class UiFrame : IDisposable
         SteadyDrawAllocation = driver.SteadyDrawAllocation;
         Warnings = engine.Log.FirstErrors.Count;
         Shot = Screenshot.Load(path);
-        File.Copy(path, "/tmp/uiframe.png", true);
     }
 
     public const string Title = "Vandrel drawing check";
