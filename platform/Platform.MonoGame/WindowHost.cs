@@ -3,6 +3,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Platform.Core;
+using Platform.Haptics;
 using Platform.UI;
 
 namespace Platform.MonoGame;
@@ -27,6 +28,7 @@ public sealed class WindowHost : Game
     private bool _ownsFonts;
     private UiRenderer? _ui;
     private RenderContext? _context;
+    private GamePadHaptics? _haptics;
     private long _lastFrame;
     private bool _resizing;
     private bool _fullscreenKeyWasDown;
@@ -51,6 +53,8 @@ public sealed class WindowHost : Game
         Window.Title = settings.Title;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
+        // Rumble on a gamepad, unless the run already chose where haptics go.
+        if (engine.Haptics is SilentHaptics) engine.Haptics = _haptics = new GamePadHaptics();
     }
 
     /// <summary>Draws the world under the UI; until one is installed the world pass is the background colour.</summary>
@@ -101,6 +105,7 @@ public sealed class WindowHost : Game
         float delta = (float)((now - _lastFrame) / (double)Stopwatch.Frequency);
         _lastFrame = now;
         _driver.StepFrame(delta);
+        _haptics?.Update(delta);
 
         RepaintAtlasIfChanged();
         bool last = _driver.IsFinished;
@@ -244,6 +249,7 @@ public sealed class WindowHost : Game
 
     protected override void UnloadContent()
     {
+        _haptics?.Stop();
         _atlas?.Dispose();
         if (_ownsFonts) _fonts?.Dispose();
         _quads?.Dispose();
