@@ -23,6 +23,9 @@ public abstract class Behaviour
     internal int AwakeFrame;
     internal bool QueuedForStart;
 
+    /// <summary>True once the behaviour has been added to an object.</summary>
+    internal bool IsAttached => _object is not null;
+
     public SceneObject SceneObject => _object ?? throw new InvalidOperationException("The behaviour is not attached to an object.");
 
     public Transform Transform => SceneObject.Transform;

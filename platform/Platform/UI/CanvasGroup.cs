@@ -27,7 +27,7 @@ public sealed class CanvasGroup : Behaviour
             if (_interactable == value) return;
             _interactable = value;
             // Buttons beneath change their look now, not a frame later.
-            if (!IsDestroyed && SceneObject.ActiveInHierarchy) Selectable.RefreshBeneath(Transform);
+            if (IsActiveAndEnabled) Selectable.RefreshBeneath(Transform);
         }
     }
 

@@ -147,7 +147,7 @@ public sealed class Label : Graphic
     {
         if (parse) _parseDirty = true;
         _layoutDirty = true;
-        if (SceneObject.GetComponent<RectNode>() is { } rect) LayoutRebuilder.MarkParentDirty(rect);
+        if (IsAttached && SceneObject.GetComponent<RectNode>() is { } rect) LayoutRebuilder.MarkParentDirty(rect);
     }
 
     private ITextMeasurer Measurer => Engine.UI.TextMeasurer;

@@ -33,6 +33,6 @@ public sealed class LayoutElement : Platform.Core.Behaviour
 
     private void MarkDirty()
     {
-        if (SceneObject.GetComponent<RectNode>() is { } rect) LayoutRebuilder.MarkParentDirty(rect);
+        if (IsAttached && SceneObject.GetComponent<RectNode>() is { } rect) LayoutRebuilder.MarkParentDirty(rect);
     }
 }

@@ -134,7 +134,7 @@ public sealed class RectNode : Behaviour
     /// <summary>The nearest canvas on this object or above.</summary>
     public Canvas? Canvas => SceneObject.GetComponentInParent<Canvas>();
 
-    private UiRect ParentRect => ParentNode?.Rect ?? default;
+    private UiRect ParentRect => IsAttached ? ParentNode?.Rect ?? default : default;
 
     /// <summary>Corners in world space: lower left, upper left, upper right, lower right.</summary>
     public void GetWorldCorners(Span<Vector3> corners)
@@ -244,15 +244,16 @@ public sealed class RectNode : Behaviour
         Apply();
     }
 
+    /// <summary>Takes over a position set on the transform before the rectangle came, then places the transform.</summary>
     protected internal override void Awake()
     {
-        var local = Transform.LocalPosition;
-        _written = new Vector2(local.X, local.Y);
-        _anchoredPosition = _written - AnchorReference(ParentRect);
+        Adopt();
+        Sync(ParentRect);
     }
 
     private void Adopt()
     {
+        if (!IsAttached) return;
         var local = Transform.LocalPosition;
         var xy = new Vector2(local.X, local.Y);
         if (xy != _written)
@@ -264,6 +265,8 @@ public sealed class RectNode : Behaviour
 
     private void Apply()
     {
+        // Values set before the rectangle is on an object are placed when it arrives.
+        if (!IsAttached) return;
         Sync(ParentRect);
         LayoutRebuilder.MarkParentDirty(this);
     }

@@ -131,6 +131,35 @@ public class DrawListTests
         Assert.True(commands.Count > 60);
     }
 
+    [Fact]
+    public void Pointer_delivery_allocates_nothing_while_a_finger_drags_over_buttons()
+    {
+        var ui = new UiScene(540, 960);
+        var viewport = ui.Node("viewport", null, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 800));
+        viewport.SceneObject.AddComponent<Image>();
+        var content = ui.Node("content", viewport.Transform, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(800, 4000));
+        var scroll = viewport.SceneObject.AddComponent<ScrollView>();
+        scroll.Content = content;
+        for (int i = 0; i < 10; i++) ui.ButtonAt("b" + i, new Vector2(0, -100 - i * 150), new Vector2(300, 100), content.Transform);
+        var centre = new Vector2(270, 480);
+        ui.Engine.Input.SetFinger(3, centre);
+        for (int i = 0; i < 30; i++)
+        {
+            ui.Engine.Input.SetFinger(3, centre + new Vector2(0, i % 20));
+            ui.Engine.Step(1f / 60f);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++)
+        {
+            ui.Engine.Input.SetFinger(3, centre + new Vector2(0, i % 20));
+            ui.Engine.Step(1f / 60f);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+
     private static string?[] Sprites(List<UiDrawCommand> cmds)
     {
         var names = new string?[cmds.Count];

@@ -112,5 +112,24 @@ public class RectNodeLayoutTests
         Assert.Equal(new Vector2(0, 0), node.AnchorMax - new Vector2(1, 0));
     }
 
+    [Fact]
+    public void Widgets_configured_before_they_are_added_keep_their_settings()
+    {
+        var ui = new UiScene(1080, 1920);
+        var obj = new Platform.Core.SceneObject(ui.Engine, "built", ui.Canvas.Transform);
+        var node = obj.AddComponent(new RectNode { AnchorMin = Vector2.Zero, AnchorMax = Vector2.Zero, Pivot = Vector2.Zero, AnchoredPosition = new Vector2(30, 40), SizeDelta = new Vector2(50, 60) });
+        var label = obj.AddComponent(new Label { Text = "Free", FontSize = 20 });
+        obj.AddComponent(new CanvasGroup { Alpha = 0.5f, Interactable = false });
+        obj.AddComponent(new LayoutElement { FlexibleWidth = 1.7f });
+
+        // The canvas is centred on the window, so its lower-left corner is the window's.
+        Assert.Equal(new Vector2(30, 40), Round(node.Transform.Position));
+        Assert.Equal("Free", label.ParsedText);
+        var cmd = Assert.Single(ui.Draw());
+        Assert.Equal(0.5f, cmd.Color.A);
+        // Text starts at the rectangle's top: 40 + 60 up from the bottom.
+        Assert.Equal(1920f - 100f, cmd.Y, 2);
+    }
+
     private static Vector2 Round(System.Numerics.Vector3 v) => new(MathF.Round(v.X, 2), MathF.Round(v.Y, 2));
 }
