@@ -12,7 +12,7 @@ internal static class CommandLine
         var saveDir = new Option<string?>("--save-dir") { Description = "Keep the save file in DIR instead of the user's data folder.", HelpName = "DIR" };
         var seed = new Option<int?>("--seed") { Description = "Seed every random source with N, for a repeatable run.", HelpName = "N" };
         var report = new Option<string?>("--report") { Description = "At exit, write a JSON summary of the run to FILE.", HelpName = "FILE" };
-        var screenshot = new Option<string?>("--screenshot") { Description = "(window) Save the last frame to FILE as PNG, then exit.", HelpName = "FILE" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "(window) Save the last frame to FILE as PNG, then exit (after --frames N, else after 120 frames).", HelpName = "FILE" };
         var content = new Option<string?>("--content") { Description = "Read the authored content from DIR instead of the shipped content folder.", HelpName = "DIR" };
         var validate = new Option<bool>("--validate-content") { Description = "Load and check every data asset and level, print a summary line per kind, and exit (non-zero on any error)." };
         var autoplay = new Option<bool>("--autoplay") { Description = "A built-in player taps the arrows and buttons a person would, buys cards and continues after each level." };

@@ -8,6 +8,7 @@ namespace Vandrel.App;
 internal sealed class GameRun
 {
     private const float HeadlessDelta = 1f / 60f;
+    public const int ScreenshotFrames = 120;
 
     private readonly RunSettings _settings;
     private readonly TextWriter _output;
@@ -36,7 +37,9 @@ internal sealed class GameRun
             PersistentDataPath = _settings.SaveDir is { } save ? Path.GetFullPath(save) : Engine.DefaultPersistentDataPath(),
             Seed = _settings.Seed ?? Random.Shared.Next(),
         };
-        var frames = new FrameRecorder(engine, _settings.Frames, _sinceLaunch);
+        // A screenshot asked for without a frame count is of the first two seconds' last frame.
+        int frameLimit = _settings.Frames > 0 || _settings.ScreenshotPath is null ? _settings.Frames : ScreenshotFrames;
+        var frames = new FrameRecorder(engine, frameLimit, _sinceLaunch);
         var options = new GameOptions
         {
             Seed = engine.Seed,
