@@ -7,11 +7,12 @@ namespace Platform.MonoGame;
 /// <summary>What a renderer draws with: the world it shows, the device, a batch, the atlas, the fonts and the back buffer's size.</summary>
 public sealed class RenderContext
 {
-    internal RenderContext(Engine engine, GraphicsDevice device, SpriteBatch batch, SpriteAtlas atlas, FontLibrary fonts)
+    internal RenderContext(Engine engine, GraphicsDevice device, SpriteBatch batch, QuadBatch quads, SpriteAtlas atlas, FontLibrary fonts)
     {
         Engine = engine;
         Device = device;
         Batch = batch;
+        Quads = quads;
         Atlas = atlas;
         Fonts = fonts;
     }
@@ -21,6 +22,9 @@ public sealed class RenderContext
 
     /// <summary>Shared with the UI pass; begin and end it within one call.</summary>
     public SpriteBatch Batch { get; }
+
+    /// <summary>Triangles in window pixels (what the UI draws with; FontStashSharp draws text into it too). Begin and end it within one call.</summary>
+    public QuadBatch Quads { get; }
 
     public SpriteAtlas Atlas { get; internal set; }
     public FontLibrary Fonts { get; }

@@ -77,7 +77,7 @@ public sealed class WindowHost : Game
         _fonts = _settings.Fonts ?? FontLibrary.Load(_settings.FontFolders.ToArray());
         _atlas = SpriteAtlas.Create(GraphicsDevice, _engine.Rendering.Sprites, _engine.Log.Error);
         _ui = new UiRenderer(_quads, _atlas, _fonts) { Warn = _engine.Log.Warning };
-        _context = new RenderContext(_engine, GraphicsDevice, _batch, _atlas, _fonts);
+        _context = new RenderContext(_engine, GraphicsDevice, _batch, _quads, _atlas, _fonts);
         WorldRenderer?.Load(_context);
         _lastFrame = Stopwatch.GetTimestamp();
     }

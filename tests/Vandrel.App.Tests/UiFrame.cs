@@ -37,6 +37,7 @@ public sealed class UiFrame : IDisposable
         }))
         {
             host.CollectUi = (list, _, _) => list.AddRange(commands);
+            host.WorldRenderer = World;
             host.Run();
         }
         Exceptions = engine.Log.ExceptionCount;
@@ -52,6 +53,9 @@ public sealed class UiFrame : IDisposable
     public const int ClickX = 100, ClickY = 200;
 
     public Screenshot Shot { get; }
+
+    /// <summary>Draws a magenta square under the UI; a UI quad overlaps its corner.</summary>
+    public CornerWorld World { get; } = new();
 
     /// <summary>The most one frame's drawing allocated once the first frames were past.</summary>
     public long SteadyDrawAllocation { get; }
@@ -109,6 +113,7 @@ public sealed class UiFrame : IDisposable
             // A quarter turn clockwise from the top edge: the top right quarter.
             Filled(20, 480, 100, 100, Color.Blue, FillMethod.Radial360, 0.25f, 2),
             CutOut(300, 420, 220, 200, radius: 0.5f, radiusMax: 100),
+            Quad(480, 190, 40, 40, new Color(0, 1, 1)),
         };
         for (int i = 0; i < TextAlignments.Length; i++)
         {
@@ -123,6 +128,23 @@ public sealed class UiFrame : IDisposable
     }
 
     public void Dispose() => _temp.Dispose();
+
+    /// <summary>A world pass that fills (440, 150, 80, 80) with magenta and counts its calls.</summary>
+    public sealed class CornerWorld : IWorldRenderer
+    {
+        public int Loads { get; private set; }
+        public int Draws { get; private set; }
+
+        public void Load(RenderContext context) => Loads++;
+
+        public void Draw(RenderContext context)
+        {
+            Draws++;
+            context.Batch.Begin();
+            context.Batch.Draw(context.Atlas.Texture, new Microsoft.Xna.Framework.Rectangle(440, 150, 80, 80), context.Atlas.White, Microsoft.Xna.Framework.Color.Magenta);
+            context.Batch.End();
+        }
+    }
 
     /// <summary>Notes the first finger that goes down.</summary>
     private sealed class TouchRecorder : Behaviour

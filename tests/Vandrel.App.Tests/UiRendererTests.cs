@@ -41,6 +41,8 @@ public sealed class UiRendererTests : IClassFixture<UiFrame>
         { 450, 520, Background, "the hole reaches its radius" },
         { 480, 520, new SKColor(255, 255, 255), "the cut-out covers beyond its radius" },
         { 303, 423, new SKColor(255, 255, 255), "the cut-out covers its corners" },
+        { 450, 160, new SKColor(255, 0, 255), "the world pass draws under the UI" },
+        { 500, 210, new SKColor(0, 255, 255), "the UI draws over the world" },
     };
 
     [Theory]
@@ -56,6 +58,13 @@ public sealed class UiRendererTests : IClassFixture<UiFrame>
     {
         Assert.Equal((540, 960), (_frame.Shot.Width, _frame.Shot.Height));
         Assert.Equal(0, _frame.Exceptions);
+    }
+
+    [Fact]
+    public void The_world_renderer_loads_once_and_draws_every_frame()
+    {
+        Assert.Equal(1, _frame.World.Loads);
+        Assert.True(_frame.World.Draws > 60, $"{_frame.World.Draws} draws");
     }
 
     [Fact]
