@@ -24,6 +24,9 @@ public sealed class AppProcess : IDisposable
         _error = _process.StandardError.ReadToEndAsync();
     }
 
+    /// <summary>Completes when the process has exited.</summary>
+    public Task Exited => _process.WaitForExitAsync();
+
     /// <summary>Waits for the exit; returns the exit code and what it printed.</summary>
     public async Task<(int Exit, string Output, string Error)> WaitAsync(TimeSpan limit)
     {
