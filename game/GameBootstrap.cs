@@ -19,9 +19,11 @@ public static class GameBootstrap
     {
         engine.MakeCurrent();
         engine.Seed = options.Seed;
+        ResetClassState();
         GameSprites.AddTo(engine.Rendering.Sprites);
         engine.UI.DefaultSpriteSet = GameSprites.Icons;
         RegisterTypes(engine);
+        RegisterTemplates(engine);
         var levels = LoadLevels(engine.ContentRoot);
         var scenes = engine.Scenes;
         scenes.ClearBuildList();
@@ -33,11 +35,29 @@ public static class GameBootstrap
         scenes.LoadSceneAsync(SceneNames.BootIndex, LoadSceneMode.Single);
     }
 
+    /// <summary>
+    /// Forgets class-level state a previous run in this process left behind (a test, a restart),
+    /// so the game starts as if freshly launched.
+    /// </summary>
+    public static void ResetClassState()
+    {
+        Controllers.LevelManager.ResetLevelLoadStatus();
+        RoomHelper.Forget();
+    }
+
     /// <summary>Makes the framework's and the game's asset classes known to the asset database.</summary>
     public static void RegisterTypes(Engine engine)
     {
         engine.Assets.Types.RegisterAssembly(typeof(ZephKit.ScriptableSingletonBase<>).Assembly);
         engine.Assets.Types.RegisterAssembly(typeof(GameBootstrap).Assembly);
+    }
+
+    /// <summary>Registers every object template of the game by the name data files use.</summary>
+    public static void RegisterTemplates(Engine engine)
+    {
+        var registry = engine.Assets.Templates;
+        foreach (var template in Templates.LootTemplates.All())
+            if (!registry.Contains(template.Name)) registry.Register(template);
     }
 
     /// <summary>Reads and checks every level file in content/levels, in name order.</summary>
@@ -48,7 +68,7 @@ public static class GameBootstrap
             throw new ContentException(new ContentProblem("levels", "", $"the folder '{dir}' is missing"));
         var files = Directory.GetFiles(dir, "*.json");
         Array.Sort(files, StringComparer.Ordinal);
-        var catalog = new ContentCatalog(contentRoot);
+        var catalog = new ContentCatalog(contentRoot, Templates.LootTemplates.Names);
         var problems = new List<ContentProblem>();
         var levels = new List<LevelScene>();
         foreach (var file in files)
@@ -92,13 +112,5 @@ public static class GameBootstrap
     /// summary line per kind to <paramref name="output"/> and returns the process exit code
     /// (non-zero on any error, with a message naming file and field).
     /// </summary>
-    public static int ValidateContent(string contentRoot, TextWriter output)
-    {
-        if (!Directory.Exists(contentRoot))
-        {
-            output.WriteLine($"error: the content folder '{contentRoot}' does not exist");
-            return 1;
-        }
-        return 0;
-    }
+    public static int ValidateContent(string contentRoot, TextWriter output) => ContentValidation.Run(contentRoot, output);
 }

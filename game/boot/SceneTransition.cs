@@ -46,14 +46,19 @@ public sealed class SceneTransition : Behaviour
 
     private IEnumerator TransitOutRoutine()
     {
+        bool covering = m_Canvas is { ActiveInHierarchy: true } && m_CanvasGroup is { Alpha: >= 1f };
         m_Canvas?.SetActive(true);
         if (m_CanvasGroup is null) yield break;
+        // Already covering (the very first load): starting again from clear would flash the
+        // screen open for a frame before darkening it.
+        if (covering) yield break;
         m_CanvasGroup.Alpha = 0f;
         yield return m_CanvasGroup.TweenAlpha(1f, m_TransitOutDuration).SetRealTime().SetEase(Ease.Linear);
     }
 
     private IEnumerator TransitInRoutine()
     {
+        if (Engine.Cameras.Main is null) m_Camera?.SetActive(true);
         m_Canvas?.SetActive(true);
         if (m_CanvasGroup is null) yield break;
         var fade = m_CanvasGroup.TweenAlpha(0f, m_TransitInDuration).SetRealTime().SetEase(Ease.Linear)

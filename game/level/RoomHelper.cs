@@ -51,6 +51,9 @@ public static class RoomHelper
         SaveSystem.DeleteKey(SessionKeys.ALL_ROOM_VISITED_DATA);
     }
 
+    /// <summary>Drops the loaded record without touching the store; the next use reads it again.</summary>
+    public static void Forget() => _roomVisitedData = null;
+
     private static Dictionary<string, bool> Data()
     {
         if (_roomVisitedData is null) LoadRoomVisitedData();

@@ -6,6 +6,11 @@ namespace Vandrel.Scenes;
 /// <summary>The colours of a level's floors and walls.</summary>
 public sealed record LevelTheme(Color Floor, Color FloorPattern, SurfacePattern Pattern, float TileSize, Color Wall, Color WallTop)
 {
+    /// <summary>Door leaves: a warm wood that stands out against every wall colour.</summary>
+    public Color Door { get; init; } = Color.FromHex("#7B4A2A");
+
+    public Color DoorTop { get; init; } = Color.FromHex("#A86A3F");
+
     public static LevelTheme Named(string name) => name switch
     {
         "warehouse" => new(Color.FromHex("#8A8478"), Color.FromHex("#6E695F"), SurfacePattern.Tiles, 2f, Color.FromHex("#B8744A"), Color.FromHex("#5C3A25")),

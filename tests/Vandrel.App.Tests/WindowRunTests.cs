@@ -29,6 +29,27 @@ public sealed class WindowRunTests
     }
 
     [Fact]
+    public async Task The_first_frames_are_darker_than_later_ones_while_the_fade_overlay_lifts()
+    {
+        using var temp = new TempFolder();
+
+        double early = await MeanLuminanceAfter(temp, 5);
+        double later = await MeanLuminanceAfter(temp, 120);
+
+        Assert.True(early + 5 < later, $"frame 5 has mean brightness {early:0.0}, frame 120 {later:0.0}");
+    }
+
+    private static async Task<double> MeanLuminanceAfter(TempFolder temp, int frames)
+    {
+        var shot = temp.File($"frame-{frames}.png");
+        using var app = new AppProcess("--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot,
+            "--save-dir", temp.File($"save-{frames}"), "--seed", "1");
+        var (exit, _, error) = await app.WaitAsync(Limit);
+        Assert.True(exit == 0, error);
+        return Screenshot.Load(shot).MeanLuminance();
+    }
+
+    [Fact]
     public async Task A_resized_window_draws_at_its_new_size()
     {
         using var temp = new TempFolder();

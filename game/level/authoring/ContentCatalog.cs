@@ -1,8 +1,8 @@
 namespace Vandrel.Level.Authoring;
 
 /// <summary>
-/// The names levels may use, read from the content folder: enemy kinds are the assets in
-/// Resources/Enemies, loot the assets in Resources/Loot, cards those under Resources/Cards.
+/// The names levels may use: enemy kinds are the assets in Resources/Enemies and cards those
+/// under Resources/Cards of the content folder; loot kinds are the game's registered loot templates.
 /// </summary>
 public sealed class ContentCatalog : ILevelCatalog
 {
@@ -10,10 +10,10 @@ public sealed class ContentCatalog : ILevelCatalog
     private readonly HashSet<string> _loot;
     private readonly HashSet<string> _cards;
 
-    public ContentCatalog(string contentRoot)
+    public ContentCatalog(string contentRoot, IEnumerable<string> lootNames)
     {
         _enemies = Names(contentRoot, "Enemies");
-        _loot = Names(contentRoot, "Loot");
+        _loot = new HashSet<string>(lootNames, StringComparer.Ordinal);
         _cards = Names(contentRoot, "Cards");
     }
 
