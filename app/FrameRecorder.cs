@@ -5,10 +5,10 @@ using Platform.MonoGame;
 namespace Vandrel.App;
 
 /// <summary>
-/// Steps the engine and keeps, for every frame, what the step cost in time and in bytes
-/// allocated on the main thread. Allocation counts from the frame after the game reports its
-/// level loaded (loading is not play); a run whose level never loads counts after its first
-/// 60 frames.
+/// Steps the engine and keeps, for every frame, what the step (and the window's drawing) cost
+/// in time and in bytes allocated on the main thread. Allocation is counted for frames of play:
+/// frames that begin and end with a level loaded, so loading and reloading do not count. A run
+/// whose game never reports a level loaded counts every frame after its first 60.
 /// </summary>
 internal sealed class FrameRecorder : IFrameDriver
 {
@@ -17,30 +17,42 @@ internal sealed class FrameRecorder : IFrameDriver
     private readonly Engine _engine;
     private readonly int _frameLimit;
     private readonly Stopwatch _sinceLaunch;
+    private readonly Func<bool> _isLevelLoaded;
+    private readonly Func<bool> _isRunFinished;
     private long[] _costTicks;
     private long[] _allocated;
     private long[] _drawTicks;
     private long[] _drawAllocated;
+    private bool[] _playing;
+    private bool _levelLoaded;
+    private int _playFrames;
 
-    public FrameRecorder(Engine engine, int frameLimit, Stopwatch sinceLaunch)
+    /// <summary>
+    /// Records a run of at most <paramref name="frameLimit"/> frames (0 = no limit). The game says
+    /// when a level is loaded and when it has nothing more to do; by default the game's own hooks ask.
+    /// </summary>
+    public FrameRecorder(Engine engine, int frameLimit, Stopwatch sinceLaunch, Func<bool>? isLevelLoaded = null, Func<bool>? isRunFinished = null)
     {
         _engine = engine;
         _frameLimit = frameLimit;
         _sinceLaunch = sinceLaunch;
+        _isLevelLoaded = isLevelLoaded ?? (() => GameBootstrap.IsLevelLoaded(engine));
+        _isRunFinished = isRunFinished ?? (() => GameBootstrap.IsRunFinished(engine));
         int capacity = frameLimit > 0 ? frameLimit : 1 << 14;
         _costTicks = new long[capacity];
         _allocated = new long[capacity];
         _drawTicks = new long[capacity];
         _drawAllocated = new long[capacity];
+        _playing = new bool[capacity];
     }
+
+    public int Frames { get; private set; }
 
     /// <summary>Frames the window drew (none in headless runs).</summary>
     public int DrawnFrames { get; private set; }
 
-    public int Frames { get; private set; }
-
-    /// <summary>Index of the frame on which the game first reported its level loaded, or -1.</summary>
-    public int LevelLoadedFrame { get; private set; } = -1;
+    /// <summary>Index of the first frame of play (a level loaded throughout), or -1.</summary>
+    public int FirstPlayFrame { get; private set; } = -1;
 
     /// <summary>Milliseconds from launch to the end of the first frame.</summary>
     public double StartupMs { get; private set; }
@@ -48,17 +60,15 @@ internal sealed class FrameRecorder : IFrameDriver
     /// <summary>An exception escaped the engine's step itself (not a game callback); the run stops.</summary>
     public Exception? Crash { get; private set; }
 
-    public bool IsFinished => Crash is not null || (_frameLimit > 0 && Frames >= _frameLimit) || GameBootstrap.IsRunFinished(_engine);
+    public bool IsFinished => Crash is not null || (_frameLimit > 0 && Frames >= _frameLimit) || _isRunFinished();
+
+    /// <summary>Whether allocation figures come from frames of play (else from the frames after the warm-up).</summary>
+    public bool MeasuresPlay => _playFrames > 0;
 
     public void StepFrame(float realDeltaSeconds)
     {
-        if (Frames == _costTicks.Length)
-        {
-            Array.Resize(ref _costTicks, Frames * 2);
-            Array.Resize(ref _allocated, Frames * 2);
-            Array.Resize(ref _drawTicks, Frames * 2);
-            Array.Resize(ref _drawAllocated, Frames * 2);
-        }
+        if (Frames == _costTicks.Length) Grow();
+        bool loadedBefore = _levelLoaded;
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
         try
@@ -74,8 +84,15 @@ internal sealed class FrameRecorder : IFrameDriver
         long bytesAfter = GC.GetAllocatedBytesForCurrentThread();
         _costTicks[Frames] = end - start;
         _allocated[Frames] = bytesAfter - bytesBefore;
+        _levelLoaded = _isLevelLoaded();
+        bool playing = loadedBefore && _levelLoaded;
+        _playing[Frames] = playing;
+        if (playing)
+        {
+            _playFrames++;
+            if (FirstPlayFrame < 0) FirstPlayFrame = Frames;
+        }
         if (Frames == 0) StartupMs = _sinceLaunch.Elapsed.TotalMilliseconds;
-        if (LevelLoadedFrame < 0 && GameBootstrap.IsLevelLoaded(_engine)) LevelLoadedFrame = Frames;
         Frames++;
     }
 
@@ -89,20 +106,27 @@ internal sealed class FrameRecorder : IFrameDriver
         DrawnFrames = i + 1;
     }
 
-    /// <summary>First frame index whose allocations count as play.</summary>
-    public int MeasuredFrom => LevelLoadedFrame >= 0 ? LevelLoadedFrame + 1 : WarmUpFrames;
-
     /// <summary>Step cost in microseconds: median, 99th percentile and worst, over every frame.</summary>
     public (double P50, double P99, double Max) FrameCostUs() => CostUs(_costTicks, Frames);
 
     /// <summary>Drawing cost in microseconds over every drawn frame.</summary>
     public (double P50, double P99, double Max) DrawCostUs() => CostUs(_drawTicks, DrawnFrames);
 
-    /// <summary>Bytes allocated per measured frame: median and 99th percentile, and how many frames were measured.</summary>
+    /// <summary>Bytes one step allocated over the measured frames: median, 99th percentile and how many frames were measured.</summary>
     public (long P50, long P99, int Count) AllocatedBytesPerFrame() => Allocated(_allocated, Frames);
 
     /// <summary>Bytes the drawing of each measured frame allocated.</summary>
     public (long P50, long P99, int Count) DrawAllocatedBytesPerFrame() => Allocated(_drawAllocated, DrawnFrames);
+
+    private void Grow()
+    {
+        int size = Frames * 2;
+        Array.Resize(ref _costTicks, size);
+        Array.Resize(ref _allocated, size);
+        Array.Resize(ref _drawTicks, size);
+        Array.Resize(ref _drawAllocated, size);
+        Array.Resize(ref _playing, size);
+    }
 
     private static (double P50, double P99, double Max) CostUs(long[] ticks, int count)
     {
@@ -116,11 +140,12 @@ internal sealed class FrameRecorder : IFrameDriver
 
     private (long P50, long P99, int Count) Allocated(long[] samples, int total)
     {
-        int from = MeasuredFrom;
-        int count = Math.Max(0, total - from);
-        if (count == 0) return (0, 0, 0);
-        var bytes = samples.AsSpan(from, count).ToArray();
+        var measured = new List<long>(total);
+        for (int i = 0; i < total; i++)
+            if (MeasuresPlay ? _playing[i] : i >= WarmUpFrames) measured.Add(samples[i]);
+        if (measured.Count == 0) return (0, 0, 0);
+        var bytes = measured.ToArray();
         Array.Sort(bytes);
-        return (Percentile.Of(bytes, 0.50), Percentile.Of(bytes, 0.99), count);
+        return (Percentile.Of(bytes, 0.50), Percentile.Of(bytes, 0.99), bytes.Length);
     }
 }

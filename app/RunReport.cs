@@ -30,7 +30,7 @@ internal static class RunReport
                 ["p50"] = allocated.P50,
                 ["p99"] = allocated.P99,
                 ["frames"] = allocated.Count,
-                ["fromFrame"] = frames.MeasuredFrom + 1,
+                ["measured"] = frames.MeasuresPlay ? "level loaded" : "after the first 60 frames",
             },
             ["exceptions"] = engine.Log.ExceptionCount,
             ["errors"] = errors,

@@ -18,16 +18,37 @@ public sealed class FrameRecorderTests
         }
     }
 
-    private static FrameRecorder Run(int frames, int from, int to, int bytes)
+    /// <summary>
+    /// Runs <paramref name="frames"/> frames with allocations on frames from..to; the level counts
+    /// as loaded on the frames <paramref name="loaded"/> says (never, when null).
+    /// </summary>
+    private static FrameRecorder Run(int frames, int from, int to, int bytes, Func<int, bool>? loaded = null)
     {
         var engine = new Engine();
         var allocator = engine.CreateObject("allocator").AddComponent<Allocator>();
         allocator.From = from;
         allocator.To = to;
         allocator.Bytes = bytes;
-        var recorder = new FrameRecorder(engine, frames, System.Diagnostics.Stopwatch.StartNew());
+        var recorder = new FrameRecorder(engine, frames, System.Diagnostics.Stopwatch.StartNew(),
+            () => loaded is not null && loaded(engine.Time.FrameCount), () => false);
         while (!recorder.IsFinished) recorder.StepFrame(1f / 60f);
         return recorder;
+    }
+
+    [Fact]
+    public void Loading_and_reloading_a_level_is_not_counted_as_play()
+    {
+        // Loaded at the end of frames 20 to 120, reloading from 121 to 160, loaded again from 161.
+        // Allocating on frames 100 to 160: only 100 to 120 are play.
+        var recorder = Run(300, 100, 160, 64 * 1024, frame => frame is >= 20 and <= 120 or >= 161);
+
+        var (p50, p99, count) = recorder.AllocatedBytesPerFrame();
+        Assert.True(recorder.MeasuresPlay);
+        // Play frames begin and end loaded: 21 to 120 and 162 to 300 (frame 21 has index 20).
+        Assert.Equal(20, recorder.FirstPlayFrame);
+        Assert.Equal(100 + 139, count);
+        Assert.True(p99 >= 64 * 1024, $"p99 {p99}");
+        Assert.Equal(0, p50);
     }
 
     [Fact]
