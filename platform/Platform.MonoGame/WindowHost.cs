@@ -31,7 +31,7 @@ public sealed class WindowHost : Game
     private GamePadHaptics? _haptics;
     private long _lastFrame;
     private bool _resizing;
-    private bool _fullscreenKeyWasDown;
+    private bool _toggleFullscreen;
     private Point _windowedSize;
 
     public WindowHost(Engine engine, IFrameDriver driver, WindowHostSettings settings)
@@ -53,6 +53,8 @@ public sealed class WindowHost : Game
         Window.Title = settings.Title;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
+        _input.Attach(Window);
+        _input.KeyPressed += key => _toggleFullscreen |= key == Keys.F11;
         // Rumble on a gamepad, unless the run already chose where haptics go.
         if (engine.Haptics is SilentHaptics) engine.Haptics = _haptics = new GamePadHaptics();
     }
@@ -98,8 +100,14 @@ public sealed class WindowHost : Game
         int width = GraphicsDevice.PresentationParameters.BackBufferWidth;
         int height = GraphicsDevice.PresentationParameters.BackBufferHeight;
 
-        HandleFullscreenKey();
-        _input.Feed(_engine.Input, width, height, IsActive);
+        if (_toggleFullscreen)
+        {
+            _toggleFullscreen = false;
+            ToggleFullscreen();
+            width = GraphicsDevice.PresentationParameters.BackBufferWidth;
+            height = GraphicsDevice.PresentationParameters.BackBufferHeight;
+        }
+        _input.Feed(_engine.Input, width, height);
 
         long now = Stopwatch.GetTimestamp();
         float delta = (float)((now - _lastFrame) / (double)Stopwatch.Frequency);
@@ -205,13 +213,6 @@ public sealed class WindowHost : Game
         _batch.End();
     }
 
-    private void HandleFullscreenKey()
-    {
-        bool down = IsActive && Keyboard.GetState().IsKeyDown(Keys.F11);
-        if (down && !_fullscreenKeyWasDown) ToggleFullscreen();
-        _fullscreenKeyWasDown = down;
-    }
-
     private void ToggleFullscreen()
     {
         _resizing = true;
@@ -250,6 +251,7 @@ public sealed class WindowHost : Game
     protected override void UnloadContent()
     {
         _haptics?.Stop();
+        _input.Dispose();
         _atlas?.Dispose();
         if (_ownsFonts) _fonts?.Dispose();
         _quads?.Dispose();

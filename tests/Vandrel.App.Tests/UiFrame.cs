@@ -41,7 +41,7 @@ public sealed class UiFrame : IDisposable
             host.Run();
         }
         Exceptions = engine.Log.ExceptionCount;
-        Click = touches.FirstPress;
+        Presses = touches.Presses;
         SteadyDrawAllocation = driver.SteadyDrawAllocation;
         Warnings = engine.Log.FirstErrors.Count;
         Shot = Screenshot.Load(path);
@@ -49,8 +49,11 @@ public sealed class UiFrame : IDisposable
 
     public const string Title = "Vandrel drawing check";
 
-    /// <summary>Window pixel (from the top left) that a pointer click is sent to while the frame runs.</summary>
-    public const int ClickX = 100, ClickY = 200;
+    /// <summary>
+    /// Window pixels (from the top left) that pointer presses are sent to while the frame runs:
+    /// first a quick click (down and up at once), then a press held for a while.
+    /// </summary>
+    public const int ClickX = 100, ClickY = 200, HoldX = 300, HoldY = 600;
 
     public Screenshot Shot { get; }
 
@@ -60,8 +63,8 @@ public sealed class UiFrame : IDisposable
     /// <summary>The most one frame's drawing allocated once the first frames were past.</summary>
     public long SteadyDrawAllocation { get; }
 
-    /// <summary>The first finger-down the engine saw, or null when none arrived.</summary>
-    public Touch? Click { get; }
+    /// <summary>Every finger-down the engine saw, in order.</summary>
+    public IReadOnlyList<Touch> Presses { get; }
 
     public int Exceptions { get; }
     public int Warnings { get; }
@@ -146,16 +149,16 @@ public sealed class UiFrame : IDisposable
         }
     }
 
-    /// <summary>Notes the first finger that goes down.</summary>
+    /// <summary>Notes every finger that goes down.</summary>
     private sealed class TouchRecorder : Behaviour
     {
-        public Touch? FirstPress;
+        public readonly List<Touch> Presses = new(4);
 
         protected override void Update()
         {
             var input = Engine.Input;
             for (int i = 0; i < input.TouchCount; i++)
-                if (FirstPress is null && input.GetTouch(i).Phase == TouchPhase.Began) FirstPress = input.GetTouch(i);
+                if (input.GetTouch(i).Phase == TouchPhase.Began && Presses.Count < 4) Presses.Add(input.GetTouch(i));
         }
     }
 
@@ -177,7 +180,7 @@ public sealed class UiFrame : IDisposable
             _touches = touches;
         }
 
-        public bool IsFinished => _frames >= MaxFrames || (_touches.FirstPress is not null && _click is { HasExited: true } && _frames > 60);
+        public bool IsFinished => _frames >= MaxFrames || (_touches.Presses.Count >= 2 && _click is { HasExited: true } && _frames > 60);
 
         /// <summary>Largest allocation of one frame's drawing after the first frames (glyphs and caches fill up early).</summary>
         public long SteadyDrawAllocation { get; private set; }
@@ -194,7 +197,8 @@ public sealed class UiFrame : IDisposable
             if (_frames == 3)
             {
                 _click = Process.Start(new ProcessStartInfo("xdotool",
-                    $"search --sync --name \"^{Title}$\" mousemove --window %1 --sync {ClickX} {ClickY} mousedown 1 sleep 0.2 mouseup 1")
+                    $"search --sync --name \"^{Title}$\" mousemove --window %1 --sync {ClickX} {ClickY} click 1 sleep 0.3 "
+                    + $"mousemove --window %1 --sync {HoldX} {HoldY} mousedown 1 sleep 0.3 mouseup 1")
                 { UseShellExecute = false });
             }
         }

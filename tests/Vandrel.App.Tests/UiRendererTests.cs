@@ -132,13 +132,18 @@ public sealed class UiRendererTests : IClassFixture<UiFrame>
     }
 
     [Fact]
-    public void A_mouse_click_reaches_the_engine_as_finger_zero_measured_from_the_bottom_left()
+    public void Mouse_presses_reach_the_engine_as_finger_zero_measured_from_the_bottom_left()
     {
-        Assert.NotNull(_frame.Click);
-        var click = _frame.Click!.Value;
+        // A click that goes down and up within one frame still counts, and so does a held press.
+        Assert.Equal(2, _frame.Presses.Count);
+        var click = _frame.Presses[0];
+        var hold = _frame.Presses[1];
         Assert.Equal(0, click.FingerId);
         Assert.Equal(UiFrame.ClickX, click.Position.X, 1f);
         Assert.Equal(960 - UiFrame.ClickY, click.Position.Y, 1f);
+        Assert.Equal(0, hold.FingerId);
+        Assert.Equal(UiFrame.HoldX, hold.Position.X, 1f);
+        Assert.Equal(960 - UiFrame.HoldY, hold.Position.Y, 1f);
     }
 
     private static bool Near(SKColor a, SKColor b, int tolerance)

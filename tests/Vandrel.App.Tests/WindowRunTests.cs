@@ -39,6 +39,40 @@ public sealed class WindowRunTests
         Assert.True(early + 5 < later, $"frame 5 has mean brightness {early:0.0}, frame 120 {later:0.0}");
     }
 
+    [Fact]
+    public async Task F11_makes_the_window_fill_the_screen()
+    {
+        using var temp = new TempFolder();
+        var shot = temp.File("fullscreen.png");
+        using var app = new AppProcess("--frames", "240", "--screenshot", shot, "--save-dir", temp.File("save"), "--seed", "1");
+
+        await Xdotool(app, "search --sync --name ^Vandrel$ mousemove --window %1 50 50 key --window %1 F11");
+        var (exit, _, error) = await app.WaitAsync(Limit);
+
+        Assert.True(exit == 0, error);
+        var screen = (await Output("xdotool", "getdisplaygeometry")).Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var image = Screenshot.Load(shot);
+        Assert.Equal((int.Parse(screen[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(screen[1], System.Globalization.CultureInfo.InvariantCulture)),
+            (image.Width, image.Height));
+    }
+
+    /// <summary>Runs xdotool against the running game; gives up when the game has exited first.</summary>
+    private static async Task Xdotool(AppProcess app, string arguments)
+    {
+        using var tool = Process.Start(new ProcessStartInfo("xdotool", arguments) { UseShellExecute = false })!;
+        var done = tool.WaitForExitAsync();
+        await Task.WhenAny(done, app.Exited, Task.Delay(Limit));
+        if (!done.IsCompleted) tool.Kill();
+    }
+
+    private static async Task<string> Output(string file, string arguments)
+    {
+        using var tool = Process.Start(new ProcessStartInfo(file, arguments) { UseShellExecute = false, RedirectStandardOutput = true })!;
+        string text = await tool.StandardOutput.ReadToEndAsync();
+        await tool.WaitForExitAsync();
+        return text.Trim();
+    }
+
     private static async Task<double> MeanLuminanceAfter(TempFolder temp, int frames)
     {
         var shot = temp.File($"frame-{frames}.png");
@@ -57,12 +91,7 @@ public sealed class WindowRunTests
         using var app = new AppProcess("--frames", "240", "--screenshot", shot, "--save-dir", temp.File("save"), "--seed", "1");
 
         // Wait for the window to map, then drag it to a new size as a player would.
-        using (var resize = Process.Start(new ProcessStartInfo("xdotool", "search --sync --name ^Vandrel$ windowsize %1 600 720") { UseShellExecute = false })!)
-        {
-            var resized = resize.WaitForExitAsync();
-            await Task.WhenAny(resized, app.Exited, Task.Delay(Limit));
-            if (!resized.IsCompleted) resize.Kill();
-        }
+        await Xdotool(app, "search --sync --name ^Vandrel$ windowsize %1 600 720");
         var (exit, _, error) = await app.WaitAsync(Limit);
 
         Assert.True(exit == 0, error);
