@@ -25,7 +25,7 @@ public static class BuiltInSprites
         registry.Add(new SpriteRecipe(White, 8, 8, static c => c.FillRect(0, 0, c.Width, c.Height, Color.White)));
         registry.Add(new SpriteRecipe(Circle, 128, 128, static c => c.FillCircle(new Vector2(64, 64), 63, Color.White)));
         registry.Add(new SpriteRecipe(Ring, 128, 128, static c => c.StrokeCircle(new Vector2(64, 64), 56, 12, Color.White)));
-        registry.Add(new SpriteRecipe(SoftDot, 64, 64, static c => c.FillRadialGradient(new Vector2(32, 32), 32, Color.White, Color.Clear)));
+        registry.Add(new SpriteRecipe(SoftDot, 64, 64, static c => c.FillRadialGradient(new Vector2(32, 32), 32, Color.White, Color.White.WithAlpha(0f))));
 
         const int side = PanelRadius * 2 + 16;
         registry.Add(new SpriteRecipe(Panel, side, side, static c => c.FillRoundedRect(0, 0, c.Width, c.Height, PanelRadius, Color.White))
