@@ -70,6 +70,30 @@ public sealed class ProgramTests
     }
 
     [Fact]
+    public void Validating_the_shipped_content_prints_a_count_per_kind_and_succeeds()
+    {
+        var (exit, output, _) = Run("--validate-content");
+
+        Assert.True(exit == 0, output);
+        Assert.Contains("levels: ", output);
+    }
+
+    [Fact]
+    public void A_run_whose_content_cannot_load_does_not_start_and_its_report_says_why()
+    {
+        using var temp = new TempFolder();
+        Directory.CreateDirectory(temp.File("empty"));
+        var report = temp.File("report.json");
+        var (exit, _, error) = Run("--headless", "--frames", "10", "--content", temp.File("empty"), "--save-dir", temp.File("save"), "--report", report);
+
+        Assert.NotEqual(0, exit);
+        Assert.Contains("could not start", error);
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(0, json.RootElement.GetProperty("frames").GetInt32());
+        Assert.Contains("could not start", json.RootElement.GetProperty("errors")[0].GetString());
+    }
+
+    [Fact]
     public void Validating_a_content_folder_that_does_not_exist_fails_naming_it()
     {
         using var temp = new TempFolder();
