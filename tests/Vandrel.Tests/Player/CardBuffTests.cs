@@ -165,4 +165,37 @@ public class CardBuffTests
 
         Assert.Equal(new[] { heal, coins }, world.Buffs.GetUniqCards(EffectType.PerKill));
     }
+
+    [Fact]
+    public void Kills_and_hits_in_play_allocate_nothing()
+    {
+        using var game = new TestGame();
+        var world = new PlayerInLevel(game, enemiesPerRoom: 1000);
+        Add(game, StatType.Healing, EffectType.PerKill, AmountType.Fixed, 1);
+        Add(game, StatType.Healing, EffectType.PerHit, AmountType.Percentage, 10);
+        Add(game, StatType.CoinBonus, EffectType.PerHit, AmountType.Fixed, 1);
+        var enemy = game.Engine.CreateObject("Enemy");
+        enemy.AddComponent<Health>().m_MaxHealth = 1000000;
+        var receiver = enemy.AddComponent<DamagedReceiver>();
+        receiver.OnReceiveDamageEvent += world.First.OnRoomEnemyGetDamage;
+        game.Engine.Step(1f / 60f);
+        world.Health.OnHealEvent -= world.Heals.Add;
+        void Play()
+        {
+            for (int i = 0; i < 50; i++)
+            {
+                receiver.GiveDamage(12, 5f, false, System.Numerics.Vector3.UnitZ);
+                receiver.GiveDamage(30, true);
+                world.First.OnEnemyDied();
+                world.Health.CurrentHealth = 10;
+            }
+        }
+        Play();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Play();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
 }
