@@ -58,6 +58,7 @@ public sealed class SceneTransition : Behaviour
 
     private IEnumerator TransitInRoutine()
     {
+        if (Engine.Cameras.Main is null) m_Camera?.SetActive(true);
         m_Canvas?.SetActive(true);
         if (m_CanvasGroup is null) yield break;
         var fade = m_CanvasGroup.TweenAlpha(0f, m_TransitInDuration).SetRealTime().SetEase(Ease.Linear)

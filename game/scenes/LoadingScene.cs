@@ -24,7 +24,12 @@ public static class LoadingScene
         fill.AnchorMax = Vector2.One;
         fill.SizeDelta = Vector2.Zero;
         fill.SceneObject.AddComponent<Image>().Color = OverlayColor;
+        // Shown behind the overlay only while no main camera exists (before the first level).
+        var overlayCamera = engine.CreateObject("Overlay Camera", root.Transform);
+        overlayCamera.AddComponent<Platform.Cameras.Camera>().BackgroundColor = OverlayColor;
+        overlayCamera.SetActive(false);
         var transition = root.AddComponent<SceneTransition>();
+        transition.m_Camera = overlayCamera;
         transition.m_Canvas = canvasObject;
         transition.m_CanvasGroup = group;
         // The overlay starts covering the screen; the first level load fades it out of the way.
