@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Vandrel.Authoring;
 using Vandrel.Cards;
 using Vandrel.Skills;
+using Vandrel.Tests.Boot;
 
 namespace Vandrel.Tests.Authoring;
 

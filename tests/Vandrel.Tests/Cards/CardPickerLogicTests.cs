@@ -1,6 +1,7 @@
 using Vandrel.Cards;
 using Vandrel.Items;
 using Vandrel.Skills;
+using Vandrel.Tests.Boot;
 
 namespace Vandrel.Tests.Cards;
 

@@ -2,6 +2,7 @@ using Vandrel.Cards;
 using Vandrel.Items;
 using Vandrel.Level.Authoring;
 using Vandrel.Skills;
+using Vandrel.Tests.Boot;
 using ZephKit.Utilities;
 
 namespace Vandrel.Tests.Cards;

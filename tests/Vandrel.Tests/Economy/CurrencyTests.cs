@@ -1,6 +1,7 @@
 using Hollin;
 using Platform.Core;
 using Vandrel.Level;
+using Vandrel.Tests.Boot;
 using SaveSystem = ZephKit.SaveSystem.SaveSystem;
 
 namespace Vandrel.Tests.Economy;

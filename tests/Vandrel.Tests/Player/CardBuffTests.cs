@@ -1,5 +1,6 @@
 using Hollin;
 using Vandrel.Cards;
+using Vandrel.Tests.Boot;
 using static Vandrel.Cards.StatsCardSo;
 
 namespace Vandrel.Tests.Player;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Core;
+using Vandrel.Tests.Boot;
 
 namespace Vandrel.Tests.Player;
 

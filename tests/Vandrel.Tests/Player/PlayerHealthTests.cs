@@ -1,4 +1,5 @@
 using Vandrel.Cards;
+using Vandrel.Tests.Boot;
 using static Vandrel.Cards.StatsCardSo;
 
 namespace Vandrel.Tests.Player;

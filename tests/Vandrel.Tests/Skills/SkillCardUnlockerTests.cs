@@ -1,6 +1,7 @@
 using Vandrel.Cards;
 using Vandrel.Controllers;
 using Vandrel.Skills;
+using Vandrel.Tests.Boot;
 using Vandrel.Tests.Player;
 using static Vandrel.Cards.StatsCardSo;
 

@@ -2,6 +2,7 @@ using Vandrel.Authoring;
 using Vandrel.Characters.Player;
 using Vandrel.Data;
 using Vandrel.Skills;
+using Vandrel.Tests.Boot;
 
 namespace Vandrel.Tests.Skills;
 

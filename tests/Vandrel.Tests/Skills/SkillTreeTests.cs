@@ -1,6 +1,7 @@
 using Hollin;
 using Vandrel.Characters.Player;
 using Vandrel.Skills;
+using Vandrel.Tests.Boot;
 using SaveSystem = ZephKit.SaveSystem.SaveSystem;
 
 namespace Vandrel.Tests.Skills;
