@@ -19,7 +19,34 @@ public static class ProgressionAuthoring
     /// <summary>The seed the shipped tree was drawn with.</summary>
     public const int TreeSeed = 7321;
 
-    /// <summary>Regenerates and writes the tables; returns the files written.</summary>
+    /// <summary>
+    /// The hidden command: regenerates the tables of the content folder at
+    /// <paramref name="contentRoot"/> in a world of its own (with a scratch save folder, so the
+    /// player's save is never touched). Returns 0 on success, 1 when something could not be made.
+    /// </summary>
+    public static int Run(string contentRoot, TextWriter log)
+    {
+        var scratch = Path.Combine(Path.GetTempPath(), "vandrel-authoring-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var engine = new Engine { ContentRoot = Path.GetFullPath(contentRoot), PersistentDataPath = scratch };
+            GameBootstrap.RegisterTypes(engine);
+            foreach (var file in Regenerate(engine, log)) log.WriteLine("wrote " + file);
+            return 0;
+        }
+        catch (Exception e) when (e is InvalidOperationException or Platform.Assets.AssetLoadException or IOException)
+        {
+            log.WriteLine("error: " + e.Message);
+            return 1;
+        }
+        finally
+        {
+            try { if (Directory.Exists(scratch)) Directory.Delete(scratch, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
+    /// <summary>Regenerates and writes the tables in <paramref name="engine"/>'s content folder; returns the files written.</summary>
     public static List<string> Regenerate(Engine engine, TextWriter log)
     {
         engine.MakeCurrent();
