@@ -1,21 +1,98 @@
 using Platform.Core;
+using Platform.Scenes;
+using Vandrel.Level.Authoring;
+using Vandrel.Scenes;
 
 namespace Vandrel;
 
 /// <summary>
 /// The one entry point the executable and the play tests use: installs the game into an engine
-/// (build list, templates, content) and starts it from the first scene.
+/// (asset types, templates, the build list of scenes) and starts it from the first scene.
 /// </summary>
 public static class GameBootstrap
 {
-    /// <summary>Registers the game's scenes and starts loading the first one.</summary>
+    /// <summary>
+    /// Registers the game's scenes and starts loading the first one. A level file that is
+    /// refused raises a <see cref="ContentException"/> naming the file and the field.
+    /// </summary>
     public static void Install(Engine engine, GameOptions options)
     {
+        engine.MakeCurrent();
         engine.Seed = options.Seed;
+        ResetClassState();
+        RegisterTypes(engine);
+        RegisterTemplates(engine);
+        var levels = LoadLevels(engine.ContentRoot);
+        var scenes = engine.Scenes;
+        scenes.ClearBuildList();
+        scenes.AddToBuildList(SceneNames.Boot, BootScene.Build);
+        scenes.AddToBuildList(SceneNames.Loading, LoadingScene.Build);
+        scenes.AddToBuildList(SceneNames.Gameplay, GameplayScene.Build);
+        foreach (var level in levels)
+            scenes.AddToBuildList(Path.GetFileNameWithoutExtension(level.FileName), level.Build);
+        scenes.LoadSceneAsync(SceneNames.BootIndex, LoadSceneMode.Single);
+    }
+
+    /// <summary>
+    /// Forgets class-level state a previous run in this process left behind (a test, a restart),
+    /// so the game starts as if freshly launched.
+    /// </summary>
+    public static void ResetClassState()
+    {
+        Controllers.LevelManager.ResetLevelLoadStatus();
+        RoomHelper.Forget();
+    }
+
+    /// <summary>Makes the framework's and the game's asset classes known to the asset database.</summary>
+    public static void RegisterTypes(Engine engine)
+    {
+        engine.Assets.Types.RegisterAssembly(typeof(ZephKit.ScriptableSingletonBase<>).Assembly);
+        engine.Assets.Types.RegisterAssembly(typeof(GameBootstrap).Assembly);
+    }
+
+    /// <summary>Registers every object template of the game by the name data files use.</summary>
+    public static void RegisterTemplates(Engine engine)
+    {
+        var registry = engine.Assets.Templates;
+        foreach (var template in Templates.LootTemplates.All())
+            if (!registry.Contains(template.Name)) registry.Register(template);
+    }
+
+    /// <summary>Reads and checks every level file in content/levels, in name order.</summary>
+    public static List<LevelScene> LoadLevels(string contentRoot)
+    {
+        var dir = Path.Combine(contentRoot, "levels");
+        if (!Directory.Exists(dir))
+            throw new ContentException(new ContentProblem("levels", "", $"the folder '{dir}' is missing"));
+        var files = Directory.GetFiles(dir, "*.json");
+        Array.Sort(files, StringComparer.Ordinal);
+        var catalog = new ContentCatalog(contentRoot, Templates.LootTemplates.Names);
+        var problems = new List<ContentProblem>();
+        var levels = new List<LevelScene>();
+        foreach (var file in files)
+        {
+            string name = "levels/" + Path.GetFileName(file);
+            try
+            {
+                var level = LevelReader.ReadFile(file, name);
+                var found = LevelValidator.Validate(level, name, catalog);
+                if (found.Count > 0) problems.AddRange(found);
+                else levels.Add(new LevelScene(name, level));
+            }
+            catch (ContentException e)
+            {
+                problems.AddRange(e.Problems);
+            }
+        }
+        if (problems.Count > 0) throw new ContentException(problems);
+        if (levels.Count == 0) throw new ContentException(new ContentProblem("levels", "", "no level files were found"));
+        return levels;
     }
 
     /// <summary>Adds the game's own figures (level index, rooms cleared, ...) to the run report.</summary>
     public static void FillReport(Engine engine, IDictionary<string, object?> report)
     {
+        var manager = Controllers.LevelManager.Instance;
+        report["levelIndex"] = manager?.GetCurrentLevelIndex ?? 0;
     }
 }

@@ -1,6 +1,48 @@
 namespace Vandrel.Bench;
 
+/// <summary>
+/// Frame-cost benchmarks. Usage: Vandrel.Bench [--quick] [--list] [name ...]. Without names every
+/// benchmark runs. Exits 1 when a benchmark that must not allocate in steady state did, 2 on a bad argument.
+/// </summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    private static readonly IBenchmark[] Benchmarks =
+    {
+        new IdleBehavioursBenchmark(),
+        new RoutinesBenchmark(),
+        new TweensBenchmark(),
+        new LevelNavigationBenchmark(),
+    };
+
+    public static int Main(string[] args)
+    {
+        var runner = new BenchRunner(Benchmarks);
+        var settings = BenchSettings.Full;
+        var chosen = new List<IBenchmark>();
+        foreach (var arg in args)
+        {
+            switch (arg)
+            {
+                case "--quick":
+                    settings = BenchSettings.Quick;
+                    break;
+                case "--list":
+                    foreach (var b in runner.All) Console.WriteLine($"{b.Name,-18} {b.Description}");
+                    return 0;
+                case "--help" or "-h":
+                    Console.WriteLine("Vandrel.Bench [--quick] [--list] [name ...]");
+                    return 0;
+                default:
+                    var bench = arg.StartsWith('-') ? null : runner.Find(arg);
+                    if (bench is null)
+                    {
+                        Console.Error.WriteLine($"Unknown argument '{arg}'. Benchmarks: {string.Join(", ", runner.All.Select(b => b.Name))}.");
+                        return 2;
+                    }
+                    chosen.Add(bench);
+                    break;
+            }
+        }
+        return runner.Run(chosen.Count > 0 ? chosen : runner.All, settings, Console.Out) ? 0 : 1;
+    }
 }

@@ -22,6 +22,12 @@ public abstract class Behaviour
     internal bool EnabledState;
     internal int AwakeFrame;
     internal bool QueuedForStart;
+    internal bool DestroyHandled;
+    internal long SortKey;
+    internal int AddOrder;
+
+    /// <summary>True once the behaviour has been added to an object.</summary>
+    internal bool IsAttached => _object is not null;
 
     public SceneObject SceneObject => _object ?? throw new InvalidOperationException("The behaviour is not attached to an object.");
 
@@ -65,6 +71,12 @@ public abstract class Behaviour
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
 
+    /// <summary>The immediate-mode GUI pass (<see cref="Engine.RunGuiPass"/>), once per drawn frame while enabled and started.</summary>
+    protected internal virtual void OnGui() { }
+
+    /// <summary>Once, when the game shuts down (<see cref="Engine.Quit"/>), on every behaviour that has woken and is not destroyed.</summary>
+    protected internal virtual void OnApplicationQuit() { }
+
     // ---- physics callbacks ----
     protected internal virtual void OnTriggerEnter(Collider other) { }
     protected internal virtual void OnTriggerStay(Collider other) { }
@@ -78,24 +90,38 @@ public abstract class Behaviour
     protected internal virtual void OnPointerUp(PointerEventData eventData) { }
     protected internal virtual void OnPointerClick(PointerEventData eventData) { }
 
-    // ---- look-ups ----
+    // ---- look-ups (see SceneObject for the rules) ----
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+    public bool TryGetComponent<T>(out T component) where T : class => SceneObject.TryGetComponent(out component);
+    public void GetComponents<T>(List<T> results) where T : class => SceneObject.GetComponents(results);
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class => SceneObject.GetComponentsInChildren(results, includeInactive);
     public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
+    public bool CompareTag(string tag) => SceneObject.CompareTag(tag);
 
-    // ---- routines and invokes hosted on this behaviour's object ----
+    // ---- routines and invokes hosted on this behaviour ----
+
+    /// <summary>Starts a routine that stops when this behaviour's object is deactivated or destroyed.</summary>
     public RoutineHandle StartRoutine(IEnumerator routine) => Engine.Scheduler.Start(this, routine);
 
     public void StopRoutine(RoutineHandle? handle) => handle?.Stop();
 
     public void StopAllRoutines() => Engine.Scheduler.StopAll(this);
 
-    /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> game seconds under a name that can be cancelled.</summary>
-    public void Invoke(string name, float delay, Action action) => Engine.Scheduler.Invoke(this, name, delay, action);
+    /// <summary>
+    /// Calls <paramref name="action"/> after <paramref name="delay"/> seconds (game time unless
+    /// <paramref name="realTime"/>) under a name that can be cancelled; dropped if this behaviour is destroyed first.
+    /// </summary>
+    public void Invoke(string name, float delay, Action action, bool realTime = false) => Engine.Scheduler.Invoke(this, name, delay, action, realTime);
 
     public void CancelInvoke(string name) => Engine.Scheduler.CancelInvoke(this, name);
 
+    /// <summary>Cancels every named invoke of this behaviour.</summary>
+    public void CancelInvoke() => Engine.Scheduler.CancelInvoke(this);
+
     public bool IsInvoking(string name) => Engine.Scheduler.IsInvoking(this, name);
+
+    public bool IsInvoking() => Engine.Scheduler.IsInvoking(this);
 
     public override string ToString() => GetType().Name + " on " + (_object?.Name ?? "nothing");
 }

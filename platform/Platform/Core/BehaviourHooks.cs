@@ -16,6 +16,8 @@ internal sealed class BehaviourHooks
     public bool LateUpdate { get; private init; }
     public bool FixedUpdate { get; private init; }
     public bool PhysicsStepStart { get; private init; }
+    public bool ApplicationQuit { get; private init; }
+    public bool Gui { get; private init; }
     public bool Start { get; private init; }
 
     public static BehaviourHooks For(Type type) => Cache.GetOrAdd(type, Build);
@@ -27,6 +29,8 @@ internal sealed class BehaviourHooks
         LateUpdate = Overrides(type, nameof(Behaviour.LateUpdate)),
         FixedUpdate = Overrides(type, nameof(Behaviour.FixedUpdate)),
         PhysicsStepStart = Overrides(type, nameof(Behaviour.OnPhysicsStepStart)),
+        ApplicationQuit = Overrides(type, nameof(Behaviour.OnApplicationQuit)),
+        Gui = Overrides(type, nameof(Behaviour.OnGui)),
         Start = Overrides(type, nameof(Behaviour.Start)),
     };
 

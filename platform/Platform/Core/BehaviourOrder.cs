@@ -5,6 +5,12 @@ internal sealed class BehaviourOrder : IComparer<Behaviour>
 {
     public static readonly BehaviourOrder Instance = new();
 
+    /// <summary>
+    /// The same order as a delegate made once: sorting a list through an IComparer makes a new
+    /// delegate on every call, and sorts happen during play.
+    /// </summary>
+    public static readonly Comparison<Behaviour> Comparison = Instance.Compare;
+
     public int Compare(Behaviour? a, Behaviour? b)
     {
         if (ReferenceEquals(a, b)) return 0;

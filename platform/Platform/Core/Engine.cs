@@ -1,4 +1,3 @@
-using System.Numerics;
 using Platform.Audio;
 using Platform.Cameras;
 using Platform.Haptics;
@@ -21,19 +20,6 @@ namespace Platform.Core;
 public sealed partial class Engine
 {
     private readonly List<EngineModule> _modules = new();
-    private readonly BehaviourList _update = new();
-    private readonly BehaviourList _lateUpdate = new();
-    private readonly BehaviourList _fixedUpdate = new();
-    private readonly BehaviourList _physicsStart = new();
-    private readonly List<Behaviour> _startQueue = new();
-    private readonly List<Behaviour> _startBatch = new();
-    private readonly Stack<List<Behaviour>> _buildScopes = new();
-    private readonly List<SceneObject> _destroyQueue = new();
-    private readonly List<Behaviour> _componentDestroyQueue = new();
-    private readonly List<Behaviour> _scratch = new();
-    private Scene? _buildingScene;
-    private long _sequence;
-    private bool _anyDestroyed;
 
     public Engine()
     {
@@ -122,8 +108,8 @@ public sealed partial class Engine
 
     /// <summary>
     /// One frame: input and pointer events; physics steps; Start then Update; scene loads,
-    /// routines and delayed calls; tweens; LateUpdate, cameras and billboards; removal of
-    /// destroyed objects.
+    /// routines and delayed calls; tweens; LateUpdate, cameras and billboards, routines waiting
+    /// for the end of the frame; removal of destroyed objects.
     /// </summary>
     public void Step(float realDeltaSeconds)
     {
@@ -152,8 +138,9 @@ public sealed partial class Engine
                 if (b.EnabledState && b.Started && !b.IsDestroyed) Call(b, Callback.FixedUpdate);
             }
             for (int i = 0; i < _modules.Count; i++) Guard(_modules[i], 1, Time.FixedDeltaTime);
-            Time.InFixedStep = false;
+            // Routines waiting for the end of the step are still part of it (and see its delta).
             Scheduler.ResumePhysicsWaiters();
+            Time.InFixedStep = false;
         }
 
         // 3. First frames, then per-frame updates.
@@ -179,11 +166,49 @@ public sealed partial class Engine
             if (b.EnabledState && b.Started && !b.IsDestroyed) Call(b, Callback.LateUpdate);
         }
         for (int i = 0; i < _modules.Count; i++) Guard(_modules[i], 3, 0f);
+        Scheduler.ResumeEndOfFrameWaiters();
 
         // 7. Destroyed objects leave the world.
         FlushDestroyed();
         for (int i = 0; i < _modules.Count; i++) Guard(_modules[i], 4, 0f);
-        Input.EndFrame();
+    }
+
+    /// <summary>
+    /// The immediate-mode GUI pass: OnGui of every started behaviour that is enabled on an active
+    /// object, in run order. The developer overlay's host calls it once per drawn frame, after <see cref="Step"/>.
+    /// </summary>
+    public void RunGuiPass()
+    {
+        _gui.Merge();
+        for (int i = 0; i < _gui.Count; i++)
+        {
+            var b = _gui[i];
+            if (b.EnabledState && b.Started && !b.IsDestroyed) Call(b, Callback.Gui);
+        }
+    }
+
+    /// <summary>True once <see cref="Quit"/> has run.</summary>
+    public bool IsQuitting { get; private set; }
+
+    /// <summary>Raised once when the game shuts down, before the behaviours hear of it.</summary>
+    public event Action? Quitting;
+
+    /// <summary>
+    /// Tells the world the game is shutting down: <see cref="Quitting"/>, then OnApplicationQuit of
+    /// every behaviour that has woken and is not destroyed, in run order. The host calls it once at exit.
+    /// </summary>
+    public void Quit()
+    {
+        if (IsQuitting) return;
+        IsQuitting = true;
+        try { Quitting?.Invoke(); }
+        catch (Exception e) { Log.Exception(e, "Quitting handler"); }
+        MergeLists();
+        for (int i = 0; i < _applicationQuit.Count; i++)
+        {
+            var b = _applicationQuit[i];
+            if (b.Awoken && !b.IsDestroyed) Call(b, Callback.ApplicationQuit);
+        }
     }
 
     /// <summary>Steps <paramref name="frames"/> frames of <paramref name="delta"/> seconds each.</summary>
@@ -204,364 +229,11 @@ public sealed partial class Engine
         return false;
     }
 
-    // ---- creating objects ----
-
-    public SceneObject CreateObject(string name, Transform? parent = null) => new(this, name, parent);
-
-    /// <summary>Copies a template; Awake and OnEnable of every component of the copy have run when this returns.</summary>
-    public SceneObject Instantiate(Template template, Transform? parent = null)
-        => InstantiateCore(template, parent, null, null);
-
-    public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
-        => InstantiateCore(template, parent, position, rotation);
-
-    public SceneObject Instantiate(Template template, Vector3 position, Transform? parent = null)
-        => InstantiateCore(template, parent, position, null);
-
-    /// <summary>Copies a template and returns the copy's component of type T (or null).</summary>
-    public T? Instantiate<T>(Template template, Transform? parent = null) where T : class
-        => Instantiate(template, parent).GetComponent<T>();
-
-    private SceneObject InstantiateCore(Template template, Transform? parent, Vector3? position, Quaternion? rotation)
-    {
-        BeginBuild();
-        var root = new SceneObject(this, template.Name, parent);
-        try
-        {
-            if (position.HasValue) root.Transform.Position = position.Value;
-            if (rotation.HasValue) root.Transform.Rotation = rotation.Value;
-            template.Build(root);
-            // The template may place its root; an explicit position or rotation wins.
-            if (position.HasValue) root.Transform.Position = position.Value;
-            if (rotation.HasValue) root.Transform.Rotation = rotation.Value;
-        }
-        catch
-        {
-            // A half-built copy never enters the world.
-            DiscardBuild();
-            DestroyImmediate(root);
-            throw;
-        }
-        EndBuild();
-        return root;
-    }
-
-    /// <summary>Builds a scene's content: creation callbacks wait until the whole scene exists, then run in run order.</summary>
-    internal void BuildScene(Scene scene, Action<Scene> builder)
-    {
-        var previous = _buildingScene;
-        _buildingScene = scene;
-        BeginBuild();
-        try
-        {
-            builder(scene);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, $"Building scene '{scene.Name}'");
-        }
-        finally
-        {
-            _buildingScene = previous;
-            EndBuild();
-        }
-    }
-
-    internal Scene SceneForNewRoots() => _buildingScene ?? Scenes.ActiveScene;
-
-    private void BeginBuild() => _buildScopes.Push(new List<Behaviour>());
-
-    private void DiscardBuild() => _buildScopes.Pop().Clear();
-
-    private void EndBuild()
-    {
-        var queue = _buildScopes.Pop();
-        queue.Sort(BehaviourOrder.Instance);
-        for (int i = 0; i < queue.Count; i++)
-        {
-            var b = queue[i];
-            if (!b.IsDestroyed && b.SceneObject.ActiveInHierarchy) Awaken(b);
-        }
-    }
-
-    // ---- lifecycle plumbing, called by objects and behaviours ----
-
-    internal void OnComponentAdded(Behaviour b)
-    {
-        b.Hooks = BehaviourHooks.For(b.GetType());
-        b.Sequence = ++_sequence;
-        if (b.Hooks.Update) _update.Add(b);
-        if (b.Hooks.LateUpdate) _lateUpdate.Add(b);
-        if (b.Hooks.FixedUpdate) _fixedUpdate.Add(b);
-        if (b.Hooks.PhysicsStepStart) _physicsStart.Add(b);
-        if (b.SceneObject.ActiveInHierarchy) AwakenOrQueue(b);
-    }
-
-    private void AwakenOrQueue(Behaviour b)
-    {
-        if (_buildScopes.Count > 0) _buildScopes.Peek().Add(b);
-        else Awaken(b);
-    }
-
-    private void Awaken(Behaviour b)
-    {
-        if (b.Awoken || b.IsDestroyed) return;
-        b.Awoken = true;
-        b.AwakeFrame = Time.FrameCount;
-        Call(b, Callback.Awake);
-        if (!b.IsDestroyed && b.Enabled && b.SceneObject.ActiveInHierarchy) EnableBehaviour(b);
-    }
-
-    private void EnableBehaviour(Behaviour b)
-    {
-        if (b.EnabledState) return;
-        b.EnabledState = true;
-        if (!b.Started && !b.QueuedForStart)
-        {
-            b.QueuedForStart = true;
-            _startQueue.Add(b);
-        }
-        Call(b, Callback.OnEnable);
-    }
-
-    private void DisableBehaviour(Behaviour b)
-    {
-        if (!b.EnabledState) return;
-        b.EnabledState = false;
-        Call(b, Callback.OnDisable);
-    }
-
-    internal void OnObjectActivated(SceneObject obj)
-    {
-        var components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            var b = components[i];
-            if (b.IsDestroyed) continue;
-            if (!b.Awoken) AwakenOrQueue(b);
-            else if (b.Enabled) EnableBehaviour(b);
-        }
-    }
-
-    internal void OnObjectDeactivated(SceneObject obj)
-    {
-        var components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            var b = components[i];
-            DisableBehaviour(b);
-            Scheduler.StopAll(b);
-        }
-    }
-
-    internal void OnBehaviourEnabledChanged(Behaviour b)
-    {
-        if (!b.SceneObject.ActiveInHierarchy) return;
-        if (b.Enabled)
-        {
-            if (!b.Awoken) AwakenOrQueue(b);
-            else EnableBehaviour(b);
-        }
-        else
-        {
-            DisableBehaviour(b);
-        }
-    }
-
-    private void RunStarts()
-    {
-        if (_startQueue.Count == 0) return;
-        int frame = Time.FrameCount;
-        _startBatch.Clear();
-        for (int i = 0; i < _startQueue.Count; i++)
-        {
-            var b = _startQueue[i];
-            if (!b.Started && !b.IsDestroyed && b.EnabledState && b.AwakeFrame < frame) _startBatch.Add(b);
-        }
-        if (_startBatch.Count == 0) return;
-        _startBatch.Sort(BehaviourOrder.Instance);
-        for (int i = 0; i < _startBatch.Count; i++)
-        {
-            var b = _startBatch[i];
-            // A first frame queued for an object that went inactive during the batch waits for
-            // its next activation.
-            if (b.Started || b.IsDestroyed || !b.EnabledState) continue;
-            b.Started = true;
-            b.QueuedForStart = false;
-            if (b.Hooks.Start) Call(b, Callback.Start);
-        }
-        _startQueue.RemoveAll(static b => b.Started || b.IsDestroyed);
-        _startBatch.Clear();
-    }
-
-    private void MergeLists()
-    {
-        _update.Merge();
-        _lateUpdate.Merge();
-        _fixedUpdate.Merge();
-        _physicsStart.Merge();
-    }
-
-    // ---- destruction ----
-
-    /// <summary>
-    /// Marks the object and everything below it destroyed at once (no more callbacks, contacts or
-    /// look-ups), then runs OnDisable and OnDestroy and removes it at the end of the frame.
-    /// </summary>
-    public void Destroy(SceneObject? obj)
-    {
-        if (obj is null || obj.IsDestroyed) return;
-        MarkDestroyed(obj);
-        _destroyQueue.Add(obj);
-        _anyDestroyed = true;
-    }
-
-    public void Destroy(Behaviour? component)
-    {
-        if (component is null || component.IsDestroyed) return;
-        component.IsDestroyed = true;
-        _componentDestroyQueue.Add(component);
-        _anyDestroyed = true;
-    }
-
-    /// <summary>Destroys at once: OnDisable and OnDestroy run before this returns.</summary>
-    public void DestroyImmediate(SceneObject? obj)
-    {
-        if (obj is null || obj.Removed) return;
-        if (!obj.IsDestroyed) MarkDestroyed(obj);
-        _destroyQueue.Remove(obj);
-        FinishDestroy(obj);
-        _anyDestroyed = true;
-    }
-
-    /// <summary>Moves a root object out of its scene so no scene unload destroys it.</summary>
-    public void KeepAcrossLoads(SceneObject obj)
-    {
-        if (obj.Transform.Parent is not null) obj.Transform.SetParent(null);
-        obj.MoveToScene(Scenes.PersistentScene);
-    }
-
-    private static void MarkDestroyed(SceneObject obj)
-    {
-        obj.IsDestroyed = true;
-        var components = obj.Components;
-        for (int i = 0; i < components.Count; i++) components[i].IsDestroyed = true;
-        for (int i = 0; i < obj.Transform.ChildCount; i++) MarkDestroyed(obj.Transform.GetChild(i).SceneObject);
-    }
-
-    private void FlushDestroyed()
-    {
-        if (!_anyDestroyed) return;
-        // OnDestroy handlers may destroy more; keep going until nothing is left.
-        int guard = 0;
-        while ((_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0) && guard++ < 64)
-        {
-            while (_componentDestroyQueue.Count > 0)
-            {
-                var b = _componentDestroyQueue[^1];
-                _componentDestroyQueue.RemoveAt(_componentDestroyQueue.Count - 1);
-                if (b.EnabledState) { b.EnabledState = false; Call(b, Callback.OnDisable); }
-                if (b.Awoken) Call(b, Callback.OnDestroy);
-                Scheduler.StopAll(b);
-                b.SceneObject.RemoveComponentInternal(b);
-            }
-            while (_destroyQueue.Count > 0)
-            {
-                var obj = _destroyQueue[0];
-                _destroyQueue.RemoveAt(0);
-                if (!obj.Removed) FinishDestroy(obj);
-            }
-        }
-        _update.RemoveDestroyed();
-        _lateUpdate.RemoveDestroyed();
-        _fixedUpdate.RemoveDestroyed();
-        _physicsStart.RemoveDestroyed();
-        _startQueue.RemoveAll(static b => b.IsDestroyed);
-        _anyDestroyed = false;
-    }
-
-    private void FinishDestroy(SceneObject obj)
-    {
-        _scratch.Clear();
-        CollectComponents(obj, _scratch);
-        for (int i = 0; i < _scratch.Count; i++)
-        {
-            var b = _scratch[i];
-            if (b.EnabledState) { b.EnabledState = false; Call(b, Callback.OnDisable); }
-        }
-        for (int i = 0; i < _scratch.Count; i++)
-        {
-            var b = _scratch[i];
-            if (b.Awoken) Call(b, Callback.OnDestroy);
-            Scheduler.StopAll(b);
-        }
-        _scratch.Clear();
-        MarkRemoved(obj);
-        if (obj.Transform.Parent is { } parent) parent.RemoveChildInternal(obj.Transform);
-        else obj.DetachRoot();
-    }
-
-    private static void MarkRemoved(SceneObject obj)
-    {
-        obj.Removed = true;
-        for (int i = 0; i < obj.Transform.ChildCount; i++) MarkRemoved(obj.Transform.GetChild(i).SceneObject);
-    }
-
-    private static void CollectComponents(SceneObject obj, List<Behaviour> into)
-    {
-        var components = obj.Components;
-        for (int i = 0; i < components.Count; i++) into.Add(components[i]);
-        for (int i = 0; i < obj.Transform.ChildCount; i++) CollectComponents(obj.Transform.GetChild(i).SceneObject, into);
-    }
-
-    // ---- finding ----
-
-    /// <summary>First active behaviour of type T in any loaded scene (persistent objects included).</summary>
-    public T? FindFirst<T>() where T : class
-    {
-        foreach (var scene in Scenes.AllScenesIncludingPersistent())
-        {
-            var roots = scene.Roots;
-            for (int i = 0; i < roots.Count; i++)
-            {
-                var found = roots[i].GetComponentInChildren<T>();
-                if (found is not null) return found;
-            }
-        }
-        return null;
-    }
-
-    public SceneObject? FindWithTag(string tag)
-    {
-        foreach (var scene in Scenes.AllScenesIncludingPersistent())
-        {
-            var roots = scene.Roots;
-            for (int i = 0; i < roots.Count; i++)
-            {
-                var found = FindTag(roots[i], tag);
-                if (found is not null) return found;
-            }
-        }
-        return null;
-    }
-
-    private static SceneObject? FindTag(SceneObject obj, string tag)
-    {
-        if (obj.IsDestroyed || !obj.ActiveInHierarchy) return null;
-        if (obj.Tag == tag) return obj;
-        for (int i = 0; i < obj.Transform.ChildCount; i++)
-        {
-            var found = FindTag(obj.Transform.GetChild(i).SceneObject, tag);
-            if (found is not null) return found;
-        }
-        return null;
-    }
-
     // ---- guarded calls: a throwing callback is logged and counted, the frame goes on ----
 
     internal enum Callback
     {
-        Awake, OnEnable, Start, Update, LateUpdate, FixedUpdate, PhysicsStepStart, OnDisable, OnDestroy,
+        Awake, OnEnable, Start, Update, LateUpdate, FixedUpdate, PhysicsStepStart, OnDisable, OnDestroy, ApplicationQuit, Gui,
     }
 
     internal void Call(Behaviour b, Callback callback)
@@ -579,6 +251,8 @@ public sealed partial class Engine
                 case Callback.PhysicsStepStart: b.OnPhysicsStepStart(); break;
                 case Callback.OnDisable: b.OnDisable(); break;
                 case Callback.OnDestroy: b.OnDestroy(); break;
+                case Callback.ApplicationQuit: b.OnApplicationQuit(); break;
+                case Callback.Gui: b.OnGui(); break;
             }
         }
         catch (Exception e)

@@ -10,8 +10,12 @@ public sealed class SceneObject
 {
     private readonly List<Behaviour> _components = new();
     private Scene? _rootScene;
+    private int _layer;
 
-    /// <summary>Creates an object at the root of the scene being built, or of the active scene.</summary>
+    /// <summary>
+    /// Creates an active object under <paramref name="parent"/>, or at the root of the scene being
+    /// built (else of the active scene). Under a destroyed parent the object is destroyed with it.
+    /// </summary>
     public SceneObject(Engine engine, string name, Transform? parent = null)
     {
         Engine = engine;
@@ -20,7 +24,9 @@ public sealed class SceneObject
         ActiveSelf = true;
         if (parent is not null)
         {
-            Transform.SetParent(parent, worldPositionStays: false);
+            Transform.AttachToNewParent(parent);
+            ActiveInHierarchy = parent.SceneObject.ActiveInHierarchy;
+            IsDestroyed = parent.SceneObject.IsDestroyed;
         }
         else
         {
@@ -42,13 +48,12 @@ public sealed class SceneObject
         set => _layer = Mathx.Clamp(value, 0, 31);
     }
 
-    private int _layer;
-
     public Transform Transform { get; }
 
     public bool ActiveSelf { get; private set; }
 
-    public bool ActiveInHierarchy { get; private set; }
+    /// <summary>Active itself and every parent is active.</summary>
+    public bool ActiveInHierarchy { get; internal set; }
 
     /// <summary>True from the moment <see cref="Engine.Destroy(SceneObject)"/> is called.</summary>
     public bool IsDestroyed { get; internal set; }
@@ -56,10 +61,19 @@ public sealed class SceneObject
     /// <summary>Set once OnDestroy has run and the object has left its parent or scene.</summary>
     internal bool Removed { get; set; }
 
+    /// <summary>Position in the hierarchy walk of the build that last ranked this object.</summary>
+    internal int Rank;
+
+    /// <summary>Which build's walk <see cref="Rank"/> belongs to.</summary>
+    internal int RankStamp;
+
     /// <summary>The scene this object lives in (that of its root).</summary>
     public Scene? Scene => Transform.Root.SceneObject._rootScene;
 
+    /// <summary>Behaviours in the order they were added (destroyed ones stay until the end of the frame).</summary>
     public IReadOnlyList<Behaviour> Components => _components;
+
+    internal List<Behaviour> ComponentList => _components;
 
     internal int RootIndex => _rootScene?.RootIndexOf(this) ?? 0;
 
@@ -88,6 +102,10 @@ public sealed class SceneObject
         return component;
     }
 
+    /// <summary>
+    /// Adds a behaviour. On an active object its Awake and OnEnable run before this returns,
+    /// unless a scene or template is being built (then they run when the build ends).
+    /// </summary>
     public T AddComponent<T>(T component) where T : Behaviour
     {
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to the destroyed object '{Name}'.");
@@ -99,44 +117,22 @@ public sealed class SceneObject
 
     internal void RemoveComponentInternal(Behaviour component) => _components.Remove(component);
 
+    /// <summary>
+    /// Shows or hides the object. Becoming active in the hierarchy runs Awake (the first time) or
+    /// OnEnable below it; becoming inactive runs OnDisable and stops the routines hosted there.
+    /// </summary>
     public void SetActive(bool active)
     {
         if (ActiveSelf == active || IsDestroyed) return;
-        bool was = ActiveInHierarchy;
         ActiveSelf = active;
-        bool now = active && (Transform.Parent?.SceneObject.ActiveInHierarchy ?? true);
-        if (was != now) PropagateActive(now);
+        UpdateActiveInHierarchy();
     }
 
-    internal void OnParentChanged(bool wasActive)
+    /// <summary>Brings active-in-hierarchy in line with the own flag and the parent's state.</summary>
+    internal void UpdateActiveInHierarchy()
     {
         bool now = ActiveSelf && (Transform.Parent?.SceneObject.ActiveInHierarchy ?? true);
-        if (wasActive != now) PropagateActive(now);
-        else ActiveInHierarchy = now;
-    }
-
-    private void PropagateActive(bool active)
-    {
-        ActiveInHierarchy = active;
-        // Deactivation tells children first, as a parent's behaviours may still look at them.
-        if (active)
-        {
-            Engine.OnObjectActivated(this);
-            for (int i = 0; i < Transform.ChildCount; i++)
-            {
-                var child = Transform.GetChild(i).SceneObject;
-                if (child.ActiveSelf && !child.ActiveInHierarchy) child.PropagateActive(true);
-            }
-        }
-        else
-        {
-            Engine.OnObjectDeactivated(this);
-            for (int i = 0; i < Transform.ChildCount; i++)
-            {
-                var child = Transform.GetChild(i).SceneObject;
-                if (child.ActiveInHierarchy) child.PropagateActive(false);
-            }
-        }
+        if (now != ActiveInHierarchy) Engine.ChangeHierarchyActivity(this, now);
     }
 
     internal void DetachRoot()
@@ -175,6 +171,7 @@ public sealed class SceneObject
         return component is not null;
     }
 
+    /// <summary>Appends this object's matches, in the order they were added.</summary>
     public void GetComponents<T>(List<T> results) where T : class
     {
         if (IsDestroyed) return;
@@ -182,7 +179,10 @@ public sealed class SceneObject
             if (!_components[i].IsDestroyed && _components[i] is T t) results.Add(t);
     }
 
-    /// <summary>First match on this object or below, depth first in hierarchy order.</summary>
+    /// <summary>
+    /// First match on this object or below, depth first in hierarchy order. Without
+    /// <paramref name="includeInactive"/> only objects active in the hierarchy are searched.
+    /// </summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (IsDestroyed || (!includeInactive && !ActiveInHierarchy)) return null;
@@ -212,7 +212,10 @@ public sealed class SceneObject
         return list;
     }
 
-    /// <summary>Nearest match on this object or above.</summary>
+    /// <summary>
+    /// Nearest match on this object or above, active or not (a behaviour finds its owner while
+    /// its branch is still hidden).
+    /// </summary>
     public T? GetComponentInParent<T>() where T : class
     {
         for (var t = Transform; t is not null; t = t.Parent)

@@ -10,17 +10,17 @@ public static class StableHash
     private const uint Prime = 16777619;
 
     /// <summary>FNV-1a over the string's UTF-16 code units; null hashes like the empty string.</summary>
-    public static int Of(string? text)
+    public static int Of(string? text) => Of(text.AsSpan());
+
+    /// <summary>The same hash over part of a string, without making a new one.</summary>
+    public static int Of(ReadOnlySpan<char> text)
     {
         uint hash = OffsetBasis;
-        if (text is not null)
+        for (int i = 0; i < text.Length; i++)
         {
-            for (int i = 0; i < text.Length; i++)
-            {
-                char c = text[i];
-                hash = (hash ^ (byte)c) * Prime;
-                hash = (hash ^ (byte)(c >> 8)) * Prime;
-            }
+            char c = text[i];
+            hash = (hash ^ (byte)c) * Prime;
+            hash = (hash ^ (byte)(c >> 8)) * Prime;
         }
         return unchecked((int)hash);
     }

@@ -7,7 +7,13 @@ namespace Platform.Core;
 public sealed class Time
 {
     /// <summary>Length of one physics step in game seconds.</summary>
-    public float FixedDeltaTime { get; set; } = 0.02f;
+    public float FixedDeltaTime
+    {
+        get => _fixedDeltaTime;
+        set => _fixedDeltaTime = float.IsNaN(value) || value < 0.001f ? 0.001f : value;
+    }
+
+    private float _fixedDeltaTime = 0.02f;
 
     /// <summary>At most this many physics steps run in one frame, so a slow frame cannot snowball.</summary>
     public int MaxFixedStepsPerFrame { get; set; } = 8;
@@ -18,8 +24,14 @@ public sealed class Time
         set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
     }
 
-    /// <summary>Scaled delta of the current frame (0 while the time scale is 0).</summary>
-    public float DeltaTime { get; private set; }
+    /// <summary>
+    /// Scaled delta of the current frame (0 while the time scale is 0); inside a physics step,
+    /// the physics step's length, so FixedUpdate code can use it too.
+    /// </summary>
+    public float DeltaTime => InFixedStep ? FixedDeltaTime : _frameDelta;
+
+    /// <summary>Longest frame the clocks advance by; a longer one (a debugger stop, a stalled window) is clipped.</summary>
+    public float MaximumDeltaTime { get; set; } = 0.25f;
 
     /// <summary>Unscaled delta of the current frame.</summary>
     public float UnscaledDeltaTime { get; private set; }
@@ -33,7 +45,7 @@ public sealed class Time
     /// <summary>Frames stepped so far; the first frame is 1.</summary>
     public int FrameCount { get; private set; }
 
-    /// <summary>Game time at the start of the physics step being run (or of the last one).</summary>
+    /// <summary>Game time of the physics clock: where the physics step being run (or the last one) ends.</summary>
     public double FixedTime { get; private set; }
 
     /// <summary>Frame rate the host should aim at; the window host reads it, headless runs ignore it.</summary>
@@ -49,20 +61,20 @@ public sealed class Time
     public Func<DateTimeOffset> WallClock { get; set; } = static () => DateTimeOffset.UtcNow;
 
     private float _timeScale = 1f;
+    private float _frameDelta;
     private double _fixedAccumulator;
 
     internal void BeginFrame(float realDelta)
     {
         if (realDelta < 0f || float.IsNaN(realDelta)) realDelta = 0f;
-        // A frame longer than a quarter of a second (a debugger stop, a stalled window) is
-        // clipped so gameplay never jumps.
-        if (realDelta > 0.25f) realDelta = 0.25f;
+        // Clipped so gameplay never jumps after a stall.
+        if (realDelta > MaximumDeltaTime) realDelta = MaximumDeltaTime;
         FrameCount++;
         UnscaledDeltaTime = realDelta;
-        DeltaTime = realDelta * _timeScale;
+        _frameDelta = realDelta * _timeScale;
         RealTime += realDelta;
-        GameTime += DeltaTime;
-        _fixedAccumulator += DeltaTime;
+        GameTime += _frameDelta;
+        _fixedAccumulator += _frameDelta;
     }
 
     /// <summary>How many physics steps this frame owes, consuming them from the accumulator.</summary>

@@ -166,10 +166,30 @@ public sealed class Transform
         return false;
     }
 
-    public Transform? Find(string name)
+    /// <summary>
+    /// A child by name, or a descendant by a path of names joined by '/' ("Canvas/Arrow").
+    /// Destroyed objects are not found.
+    /// </summary>
+    public Transform? Find(string path)
     {
-        foreach (var child in _children)
-            if (!child.SceneObject.IsDestroyed && child.SceneObject.Name == name) return child;
+        var current = this;
+        int start = 0;
+        while (start <= path.Length)
+        {
+            int slash = path.IndexOf('/', start);
+            int end = slash < 0 ? path.Length : slash;
+            var name = path.AsSpan(start, end - start);
+            Transform? next = null;
+            for (int i = 0; i < current._children.Count; i++)
+            {
+                var child = current._children[i];
+                if (!child.SceneObject.IsDestroyed && name.SequenceEqual(child.SceneObject.Name)) { next = child; break; }
+            }
+            if (next is null) return null;
+            current = next;
+            if (slash < 0) return current;
+            start = slash + 1;
+        }
         return null;
     }
 
@@ -185,17 +205,15 @@ public sealed class Transform
         var pos = Position;
         var rot = Rotation;
         var scale = LossyScale;
-        bool wasActive = SceneObject.ActiveInHierarchy;
         var oldScene = SceneObject.Scene;
         if (Parent is not null) Parent._children.Remove(this);
         else SceneObject.DetachRoot();
         Parent = parent;
         if (parent is not null) parent._children.Add(this);
         else SceneObject.AttachRoot(oldScene);
-        SceneObject.OnParentChanged(wasActive);
         if (worldPositionStays)
         {
-            _dirty = true;
+            MarkDirty();
             Position = pos;
             Rotation = rot;
             var parentScale = parent?.LossyScale ?? Vector3.One;
@@ -205,6 +223,18 @@ public sealed class Transform
                 parentScale.Z == 0 ? scale.Z : scale.Z / parentScale.Z);
         }
         MarkDirty();
+        // Moved under an object that is going away: it goes with it.
+        if (parent is { SceneObject.IsDestroyed: true } && !SceneObject.IsDestroyed) SceneObject.Engine.Destroy(SceneObject);
+        // Placement first, so OnEnable under the new parent already sees where it is.
+        SceneObject.UpdateActiveInHierarchy();
+    }
+
+    /// <summary>First placement of a new object under its parent: local values stay, nothing to notify.</summary>
+    internal void AttachToNewParent(Transform parent)
+    {
+        Parent = parent;
+        parent._children.Add(this);
+        _dirty = true;
     }
 
     internal void RemoveChildInternal(Transform child) => _children.Remove(child);

@@ -3,18 +3,19 @@ using System.Numerics;
 namespace Platform.Input;
 
 /// <summary>
-/// Input of the current frame. The host feeds raw state (the pointer, fingers, keys); at the
-/// start of each frame it becomes readable with phases worked out. The mouse acts as one finger.
+/// Input of the current frame. The host feeds raw state (the mouse, fingers, keys) at any time;
+/// at the start of each frame it becomes readable with touch phases worked out. The mouse acts
+/// as finger 0. Touches keep the order in which their fingers went down.
 /// </summary>
 public sealed class InputState
 {
+    private readonly List<RawFinger> _raw = new();
+    private readonly List<RawFinger> _last = new();
     private readonly List<Touch> _touches = new();
-    private readonly Dictionary<int, Vector2> _rawFingers = new();
-    private readonly Dictionary<int, Vector2> _lastFingers = new();
-    private readonly List<int> _scratchIds = new();
     private readonly bool[] _keysRaw = new bool[(int)Key.Count];
     private readonly bool[] _keysNow = new bool[(int)Key.Count];
     private readonly bool[] _keysBefore = new bool[(int)Key.Count];
+    private Vector2 _rawPointer;
 
     public const int MouseFingerId = 0;
 
@@ -29,21 +30,38 @@ public sealed class InputState
 
     public Touch GetTouch(int index) => _touches[index];
 
-    /// <summary>Where the pointer is (the last known finger position).</summary>
+    /// <summary>Where the pointer is this frame: the mouse, or the last finger that moved or went down.</summary>
     public Vector2 PointerPosition { get; private set; }
 
     // ---- fed by the host or a test, any time before the frame ----
 
-    public void SetFinger(int fingerId, Vector2 position) => _rawFingers[fingerId] = position;
+    public void SetFinger(int fingerId, Vector2 position)
+    {
+        int i = IndexOf(_raw, fingerId);
+        if (i >= 0) _raw[i] = _raw[i] with { Position = position };
+        else _raw.Add(new RawFinger(fingerId, position, false));
+        _rawPointer = position;
+    }
 
-    public void ReleaseFinger(int fingerId) => _rawFingers.Remove(fingerId);
+    public void ReleaseFinger(int fingerId)
+    {
+        int i = IndexOf(_raw, fingerId);
+        if (i >= 0) _raw.RemoveAt(i);
+    }
 
-    /// <summary>The mouse as finger 0: pressed puts it down, released lifts it.</summary>
+    /// <summary>The system took the finger away (a call, a gesture of the OS): reported as cancelled, not ended.</summary>
+    public void CancelFinger(int fingerId)
+    {
+        int i = IndexOf(_raw, fingerId);
+        if (i >= 0) _raw[i] = _raw[i] with { Canceled = true };
+    }
+
+    /// <summary>The mouse as finger 0: pressed puts it down, released lifts it; either way the pointer moves.</summary>
     public void SetMouse(Vector2 position, bool pressed)
     {
-        PointerPosition = position;
-        if (pressed) _rawFingers[MouseFingerId] = position;
-        else _rawFingers.Remove(MouseFingerId);
+        _rawPointer = position;
+        if (pressed) SetFinger(MouseFingerId, position);
+        else ReleaseFinger(MouseFingerId);
     }
 
     public void SetKey(Key key, bool down) => _keysRaw[(int)key] = down;
@@ -60,33 +78,50 @@ public sealed class InputState
     {
         Array.Copy(_keysNow, _keysBefore, _keysNow.Length);
         Array.Copy(_keysRaw, _keysNow, _keysRaw.Length);
+        PointerPosition = _rawPointer;
 
         _touches.Clear();
-        foreach (var (id, pos) in _rawFingers)
+        // Fingers already down last frame, in their order: still down, lifted or cancelled.
+        for (int i = 0; i < _last.Count; i++)
         {
-            if (_lastFingers.TryGetValue(id, out var last))
+            var last = _last[i];
+            int r = IndexOf(_raw, last.FingerId);
+            if (r < 0)
             {
-                var delta = pos - last;
-                _touches.Add(new Touch(id, pos, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
+                _touches.Add(new Touch(last.FingerId, last.Position, Vector2.Zero, TouchPhase.Ended));
+                continue;
             }
-            else
-            {
-                _touches.Add(new Touch(id, pos, Vector2.Zero, TouchPhase.Began));
-            }
-            PointerPosition = pos;
+            var now = _raw[r];
+            var delta = now.Position - last.Position;
+            var phase = now.Canceled ? TouchPhase.Canceled : delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+            _touches.Add(new Touch(now.FingerId, now.Position, delta, phase));
         }
-        _scratchIds.Clear();
-        foreach (var (id, last) in _lastFingers)
+        // Then fingers that went down since.
+        for (int i = 0; i < _raw.Count; i++)
         {
-            if (!_rawFingers.ContainsKey(id))
-            {
-                _touches.Add(new Touch(id, last, Vector2.Zero, TouchPhase.Ended));
-                _scratchIds.Add(id);
-            }
+            var now = _raw[i];
+            if (IndexOf(_last, now.FingerId) >= 0) continue;
+            _touches.Add(new Touch(now.FingerId, now.Position, Vector2.Zero, now.Canceled ? TouchPhase.Canceled : TouchPhase.Began));
         }
-        foreach (var id in _scratchIds) _lastFingers.Remove(id);
-        foreach (var (id, pos) in _rawFingers) _lastFingers[id] = pos;
+
+        // What is still down (and not cancelled) carries over; a cancelled finger is gone.
+        _last.Clear();
+        for (int i = 0; i < _touches.Count; i++)
+        {
+            var t = _touches[i];
+            if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled) continue;
+            _last.Add(new RawFinger(t.FingerId, t.Position, false));
+        }
+        for (int i = _raw.Count - 1; i >= 0; i--)
+            if (_raw[i].Canceled) _raw.RemoveAt(i);
     }
 
-    internal void EndFrame() { }
+    private static int IndexOf(List<RawFinger> fingers, int fingerId)
+    {
+        for (int i = 0; i < fingers.Count; i++)
+            if (fingers[i].FingerId == fingerId) return i;
+        return -1;
+    }
+
+    private readonly record struct RawFinger(int FingerId, Vector2 Position, bool Canceled);
 }

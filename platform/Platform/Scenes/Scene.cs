@@ -23,7 +23,17 @@ public sealed class Scene
     /// <summary>True while the scene is loaded (a handle to an unloaded scene stays invalid).</summary>
     public bool IsValid => IsLoaded;
 
+    /// <summary>Root objects in order, including ones destroyed this frame until the frame ends.</summary>
     public IReadOnlyList<SceneObject> Roots => _roots;
+
+    public int RootCount => _roots.Count;
+
+    /// <summary>Appends the root objects that are not destroyed.</summary>
+    public void GetRootObjects(List<SceneObject> results)
+    {
+        for (int i = 0; i < _roots.Count; i++)
+            if (!_roots[i].IsDestroyed) results.Add(_roots[i]);
+    }
 
     internal void AddRoot(SceneObject obj) => _roots.Add(obj);
 

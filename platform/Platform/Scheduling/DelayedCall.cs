@@ -2,9 +2,14 @@ using Platform.Core;
 
 namespace Platform.Scheduling;
 
-/// <summary>A one-shot call waiting on game or real time; cancel it to drop it unrun.</summary>
+/// <summary>
+/// A one-shot call waiting on game or real time. Cancel it to drop it unrun; it is dropped too
+/// when the object it is bound to (or the behaviour that named it) is destroyed.
+/// </summary>
 public sealed class DelayedCall
 {
+    private bool _pending = true;
+
     internal DelayedCall(double due, bool realTime, Action action, SceneObject? boundTo, Behaviour? owner, string? name)
     {
         Due = due;
@@ -21,10 +26,15 @@ public sealed class DelayedCall
     internal Behaviour? Owner { get; }
     internal string? Name { get; }
 
+    /// <summary>True when the delay runs on real time (unaffected by the time scale).</summary>
     public bool RealTime { get; }
 
-    /// <summary>True until the call has run or been cancelled.</summary>
-    public bool IsActive { get; internal set; } = true;
+    /// <summary>True until the call has run, been cancelled or lost the object it is bound to.</summary>
+    public bool IsActive
+    {
+        get => _pending && BoundTo is not { IsDestroyed: true } && Owner is not { IsDestroyed: true };
+        internal set => _pending = value;
+    }
 
-    public void Cancel() => IsActive = false;
+    public void Cancel() => _pending = false;
 }

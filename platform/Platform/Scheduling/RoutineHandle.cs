@@ -3,7 +3,10 @@ using Platform.Core;
 
 namespace Platform.Scheduling;
 
-/// <summary>A running routine. It ends when its enumerator finishes, when stopped, or with its host.</summary>
+/// <summary>
+/// A running routine. It ends when its enumerator finishes, when stopped, or with its host
+/// (deactivated or destroyed). Yield it from another routine to wait until it ends.
+/// </summary>
 public sealed class RoutineHandle : IWait
 {
     internal readonly Stack<IEnumerator> Stack = new();
@@ -20,6 +23,7 @@ public sealed class RoutineHandle : IWait
         Stack.Push(routine);
     }
 
+    /// <summary>The behaviour the routine runs on; null for a routine of the world itself.</summary>
     public Behaviour? Host { get; }
 
     public bool IsRunning { get; internal set; } = true;
@@ -32,6 +36,6 @@ public sealed class RoutineHandle : IWait
         IsRunning = false;
         Stack.Clear();
         Waiting = null;
-        _scheduler.Forget(this);
+        _scheduler.Forget();
     }
 }

@@ -15,23 +15,46 @@ public sealed class Scheduler
     private readonly List<DelayedCall> _calls = new();
     private readonly List<DelayedCall> _newCalls = new();
     private bool _routinesChanged;
+    private bool _inEndOfFrame;
+    private bool _endedThisPass;
     private static readonly Predicate<RoutineHandle> RoutineGone = static r => !r.IsRunning;
     private static readonly Predicate<DelayedCall> CallGone = static c => !c.IsActive;
 
     internal Scheduler(Engine engine) => _engine = engine;
 
-    public int RunningRoutineCount => _routines.Count;
+    public int RunningRoutineCount
+    {
+        get
+        {
+            int count = 0;
+            for (int i = 0; i < _routines.Count; i++) if (_routines[i].IsRunning) count++;
+            return count;
+        }
+    }
+
+    /// <summary>Delayed calls and named invokes still waiting.</summary>
+    public int PendingCallCount
+    {
+        get
+        {
+            int count = 0;
+            for (int i = 0; i < _calls.Count; i++) if (_calls[i].IsActive) count++;
+            for (int i = 0; i < _newCalls.Count; i++) if (_newCalls[i].IsActive) count++;
+            return count;
+        }
+    }
 
     /// <summary>
-    /// Starts a routine; it runs at once up to its first wait. A host whose object is inactive
-    /// cannot run routines: the returned handle is already finished.
+    /// Starts a routine; it runs at once up to its first wait. A host whose object is inactive or
+    /// destroyed cannot run routines: the returned handle is already finished. Without a host the
+    /// routine belongs to the world and only ends by itself or when stopped.
     /// </summary>
     public RoutineHandle Start(Behaviour? host, IEnumerator routine)
     {
         var handle = new RoutineHandle(this, host, routine);
-        if (host is not null && (host.IsDestroyed || !host.SceneObject.ActiveInHierarchy))
+        if (host is not null && !HostAvailable(host))
         {
-            _engine.Log.Warning($"A routine could not start: '{host.SceneObject.Name}' is inactive.");
+            _engine.Log.Warning($"A routine could not start: '{host.SceneObject.Name}' is inactive or destroyed.");
             handle.IsRunning = false;
             return handle;
         }
@@ -39,6 +62,9 @@ public sealed class Scheduler
         Advance(handle);
         return handle;
     }
+
+    /// <summary>Starts a routine that belongs to the world rather than to an object.</summary>
+    public RoutineHandle Start(IEnumerator routine) => Start(null, routine);
 
     public void StopAll(Behaviour host)
     {
@@ -49,14 +75,32 @@ public sealed class Scheduler
         }
     }
 
-    internal void Forget(RoutineHandle handle) => _routinesChanged = true;
+    /// <summary>Stops the routines whose host was just deactivated or destroyed.</summary>
+    internal void StopRoutinesOfUnavailableHosts()
+    {
+        for (int i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (r.IsRunning && r.Host is { } host && !HostAvailable(host)) r.Stop();
+        }
+    }
 
-    /// <summary>Runs <paramref name="action"/> once after <paramref name="seconds"/>.</summary>
+    private static bool HostAvailable(Behaviour host) => !host.IsDestroyed && host.SceneObject.ActiveInHierarchy;
+
+    internal void Forget() => _routinesChanged = true;
+
+    // ---- delayed calls and named invokes ----
+
+    /// <summary>
+    /// Runs <paramref name="action"/> once after <paramref name="seconds"/> of game time (or real
+    /// time). Bound to an object, the call is dropped unrun if that object is destroyed first.
+    /// </summary>
     public DelayedCall Delay(float seconds, Action action, bool realTime = false, SceneObject? boundTo = null)
         => AddCall(seconds, action, realTime, boundTo, null, null);
 
-    public void Invoke(Behaviour owner, string name, float delay, Action action)
-        => AddCall(delay, action, false, owner.SceneObject, owner, name);
+    /// <summary>A named call of <paramref name="owner"/>, cancellable by name; dropped if the owner is destroyed.</summary>
+    public void Invoke(Behaviour owner, string name, float delay, Action action, bool realTime = false)
+        => AddCall(delay, action, realTime, null, owner, name);
 
     public void CancelInvoke(Behaviour owner, string name)
     {
@@ -64,14 +108,22 @@ public sealed class Scheduler
         Cancel(_newCalls, owner, name);
     }
 
-    public bool IsInvoking(Behaviour owner, string name)
-        => Has(_calls, owner, name) || Has(_newCalls, owner, name);
+    /// <summary>Cancels every named invoke of <paramref name="owner"/>.</summary>
+    public void CancelInvoke(Behaviour owner)
+    {
+        Cancel(_calls, owner, null);
+        Cancel(_newCalls, owner, null);
+    }
 
-    /// <summary>Drops every delayed call without running it (a level load does this).</summary>
+    public bool IsInvoking(Behaviour owner, string name) => Has(_calls, owner, name) || Has(_newCalls, owner, name);
+
+    public bool IsInvoking(Behaviour owner) => Has(_calls, owner, null) || Has(_newCalls, owner, null);
+
+    /// <summary>Drops every delayed call and named invoke without running it.</summary>
     public void CancelAllDelayedCalls()
     {
-        foreach (var c in _calls) c.IsActive = false;
-        foreach (var c in _newCalls) c.IsActive = false;
+        for (int i = 0; i < _calls.Count; i++) _calls[i].Cancel();
+        for (int i = 0; i < _newCalls.Count; i++) _newCalls[i].Cancel();
         _calls.Clear();
         _newCalls.Clear();
     }
@@ -80,33 +132,58 @@ public sealed class Scheduler
     {
         var time = _engine.Time;
         double now = realTime ? time.RealTime : time.GameTime;
-        var call = new DelayedCall(now + Math.Max(0f, seconds), realTime, action, boundTo, owner, name);
+        if (float.IsNaN(seconds) || seconds < 0f) seconds = 0f;
+        var call = new DelayedCall(now + seconds, realTime, action, boundTo, owner, name);
         _newCalls.Add(call);
         return call;
     }
 
-    private static void Cancel(List<DelayedCall> calls, Behaviour owner, string name)
+    /// <summary>Cancels the owner's calls with the name, or all its named calls when the name is null.</summary>
+    private static void Cancel(List<DelayedCall> calls, Behaviour owner, string? name)
     {
-        foreach (var c in calls)
-            if (c.IsActive && ReferenceEquals(c.Owner, owner) && c.Name == name) c.IsActive = false;
+        for (int i = 0; i < calls.Count; i++)
+        {
+            var c = calls[i];
+            if (ReferenceEquals(c.Owner, owner) && c.Name is not null && (name is null || c.Name == name)) c.Cancel();
+        }
     }
 
-    private static bool Has(List<DelayedCall> calls, Behaviour owner, string name)
+    private static bool Has(List<DelayedCall> calls, Behaviour owner, string? name)
     {
-        foreach (var c in calls)
-            if (c.IsActive && ReferenceEquals(c.Owner, owner) && c.Name == name) return true;
+        for (int i = 0; i < calls.Count; i++)
+        {
+            var c = calls[i];
+            if (c.IsActive && ReferenceEquals(c.Owner, owner) && c.Name is not null && (name is null || c.Name == name)) return true;
+        }
         return false;
     }
 
-    /// <summary>Resumes routines waiting for the end of the physics step just run.</summary>
+    // ---- the frame's resumption points ----
+
+    /// <summary>Step 2: resumes routines waiting for the end of the physics step just run.</summary>
     internal void ResumePhysicsWaiters()
     {
         int count = _routines.Count;
         for (int i = 0; i < count; i++)
         {
             var r = _routines[i];
-            if (r.IsRunning && ReferenceEquals(r.Waiting, WaitForPhysicsStep.Instance)) Advance(r);
+            if (r.IsRunning && r.Waiting is WaitForPhysicsStep) Advance(r);
         }
+        Compact();
+    }
+
+    /// <summary>Step 6, after the cameras: resumes routines waiting for the end of the frame.</summary>
+    internal void ResumeEndOfFrameWaiters()
+    {
+        int frame = _engine.Time.FrameCount;
+        _inEndOfFrame = true;
+        int count = _routines.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var r = _routines[i];
+            if (r.IsRunning && r.Waiting is WaitForEndOfFrame && frame >= r.WakeFrame) Advance(r);
+        }
+        _inEndOfFrame = false;
         Compact();
     }
 
@@ -114,7 +191,9 @@ public sealed class Scheduler
     internal void Update()
     {
         var time = _engine.Time;
+        _endedThisPass = false;
         int frame = time.FrameCount;
+        // Routines started while this runs wait for the next frame.
         int count = _routines.Count;
         for (int i = 0; i < count; i++)
         {
@@ -122,24 +201,35 @@ public sealed class Scheduler
             if (!r.IsRunning || r.LastResumeFrame == frame) continue;
             if (Ready(r, time, frame)) Advance(r);
         }
+        // A routine waiting on one that just ended goes on in the same frame, however the two
+        // happen to be ordered; chains of them resolve one link per pass.
+        for (int pass = 0; _endedThisPass && pass < 64; pass++)
+        {
+            _endedThisPass = false;
+            count = _routines.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var r = _routines[i];
+                if (r.IsRunning && r.LastResumeFrame != frame && r.Waiting is RoutineHandle { IsDone: true }) Advance(r);
+            }
+        }
         Compact();
+        RunDueCalls(time);
+    }
 
+    private void RunDueCalls(Time time)
+    {
         if (_newCalls.Count > 0)
         {
             _calls.AddRange(_newCalls);
             _newCalls.Clear();
         }
+        if (_calls.Count == 0) return;
         bool anyDone = false;
         for (int i = 0; i < _calls.Count; i++)
         {
             var c = _calls[i];
             if (!c.IsActive) { anyDone = true; continue; }
-            if (c.BoundTo is { IsDestroyed: true } || c.Owner is { IsDestroyed: true })
-            {
-                c.IsActive = false;
-                anyDone = true;
-                continue;
-            }
             double now = c.RealTime ? time.RealTime : time.GameTime;
             if (now + 1e-9 < c.Due) continue;
             c.IsActive = false;
@@ -150,7 +240,7 @@ public sealed class Scheduler
         if (anyDone) _calls.RemoveAll(CallGone);
     }
 
-    private static bool Ready(RoutineHandle r, Time time, int frame)
+    private bool Ready(RoutineHandle r, Time time, int frame)
     {
         switch (r.Waiting)
         {
@@ -158,12 +248,31 @@ public sealed class Scheduler
             case WaitForFrames: return frame >= r.WakeFrame;
             case WaitForSeconds: return time.GameTime + 1e-9 >= r.WakeTime;
             case WaitForRealSeconds: return time.RealTime + 1e-9 >= r.WakeTime;
-            case WaitUntil until: return until.Condition();
+            case WaitUntil until: return Check(r, until.Condition, true);
+            case WaitWhile whileTrue: return Check(r, whileTrue.Condition, false);
             case WaitForPhysicsStep: return false;
+            case WaitForEndOfFrame: return false;
             case IWait wait: return wait.IsDone;
             default: return true;
         }
     }
+
+    /// <summary>Evaluates a routine's condition; one that throws ends the routine with a logged exception.</summary>
+    private bool Check(RoutineHandle r, Func<bool> condition, bool resumeWhen)
+    {
+        try
+        {
+            return condition() == resumeWhen;
+        }
+        catch (Exception e)
+        {
+            _engine.Log.Exception(e, "Routine condition" + HostText(r));
+            r.Stop();
+            return false;
+        }
+    }
+
+    private static string HostText(RoutineHandle r) => r.Host is null ? "" : " on '" + r.Host.SceneObject.Name + "'";
 
     /// <summary>Runs the routine until it waits again or ends; nested enumerators run inline.</summary>
     private void Advance(RoutineHandle r)
@@ -176,7 +285,7 @@ public sealed class Scheduler
         {
             if (++guard > 10000)
             {
-                _engine.Log.Error("A routine yielded too many nested steps in one frame and was stopped.");
+                _engine.Log.Error("A routine" + HostText(r) + " ran 10000 steps without waiting and was stopped.");
                 r.Stop();
                 return;
             }
@@ -188,7 +297,7 @@ public sealed class Scheduler
             }
             catch (Exception e)
             {
-                _engine.Log.Exception(e, "Routine" + (r.Host is null ? "" : " on '" + r.Host.SceneObject.Name + "'"));
+                _engine.Log.Exception(e, "Routine" + HostText(r));
                 r.Stop();
                 return;
             }
@@ -206,25 +315,26 @@ public sealed class Scheduler
                     continue;
                 case WaitForFrames frames:
                     r.WakeFrame = time.FrameCount + frames.Frames;
-                    r.Waiting = frames;
-                    return;
+                    break;
                 case WaitForSeconds seconds:
                     r.WakeTime = time.GameTime + seconds.Seconds;
-                    r.Waiting = seconds;
-                    return;
+                    break;
                 case WaitForRealSeconds real:
                     r.WakeTime = time.RealTime + real.Seconds;
-                    r.Waiting = real;
-                    return;
-                default:
-                    r.Waiting = yielded;
-                    return;
+                    break;
+                case WaitForEndOfFrame:
+                    // From the end-of-frame pass itself, the next end of frame is the next frame's.
+                    r.WakeFrame = _inEndOfFrame ? time.FrameCount + 1 : time.FrameCount;
+                    break;
             }
+            r.Waiting = yielded;
+            return;
         }
         if (r.IsRunning && r.Stack.Count == 0)
         {
             r.IsRunning = false;
             _routinesChanged = true;
+            _endedThisPass = true;
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Core;
 
 namespace Platform.UI;
 
@@ -11,4 +12,13 @@ public sealed class PointerEventData
     public Vector2 Position { get; set; }
 
     public Vector2 PressPosition { get; set; }
+
+    /// <summary>Movement since the last frame, window pixels.</summary>
+    public Vector2 Delta { get; set; }
+
+    /// <summary>The object that received the press, if any.</summary>
+    public SceneObject? PressedObject { get; set; }
+
+    /// <summary>True once the finger has moved far enough to drag.</summary>
+    public bool IsDragging { get; set; }
 }

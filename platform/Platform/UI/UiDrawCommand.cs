@@ -31,6 +31,9 @@ public struct UiDrawCommand
     /// <summary>Font size in window pixels, for text commands.</summary>
     public float FontSize;
 
+    /// <summary>Bold face, for text commands.</summary>
+    public bool Bold;
+
     /// <summary>Horizontal alignment of text in its rectangle: 0 left, 0.5 centre, 1 right.</summary>
     public float AlignX;
 
@@ -42,4 +45,26 @@ public struct UiDrawCommand
 
     /// <summary>Clip rectangle (left, top, width, height); width 0 means no clipping.</summary>
     public float ClipX, ClipY, ClipWidth, ClipHeight;
+
+    /// <summary>
+    /// Part of a quad to draw, 0..1. Horizontal fills grow from the left (origin 0) or the right
+    /// (origin 1), vertical ones from the bottom (0) or the top (1), radial ones sweep around the
+    /// centre from the origin edge (0 bottom, 1 right, 2 top, 3 left). 1 draws the whole quad.
+    /// </summary>
+    public float FillAmount;
+
+    public FillMethod FillMethod;
+
+    public int FillOrigin;
+
+    /// <summary>Radial fills sweep clockwise (else counter-clockwise).</summary>
+    public bool FillClockwise;
+
+    /// <summary>A drawing effect with parameters, for quads (null = plain).</summary>
+    public UiMaterial? Material;
+
+    /// <summary>Drawn from a world canvas (behind every screen canvas); <see cref="Depth"/> is its distance from the camera.</summary>
+    public bool WorldSpace;
+
+    public float Depth;
 }

@@ -1,3 +1,4 @@
+using Platform.Core;
 using Platform.Assets;
 using ZephKit.Tests.Core;
 using Store = ZephKit.SaveSystem.SaveSystem;

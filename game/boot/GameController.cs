@@ -1,0 +1,38 @@
+using Platform.Core;
+using ZephKit.SaveSystem;
+
+namespace Vandrel.Core;
+
+/// <summary>
+/// The boot object: sets the frame rate, opens the save store, applies the stored settings and
+/// stays alive for the whole run. A second one destroys itself.
+/// </summary>
+[RunOrder(-100)]
+public sealed class GameController : Behaviour
+{
+    private static GameController? _instance;
+
+    public static GameController? Instance => _instance is { IsDestroyed: false } i && i.Engine == Engine.Current ? i : null;
+
+    protected override void Awake()
+    {
+        Engine.Time.TargetFrameRate = 60;
+        if (Instance is not null)
+        {
+            Engine.Log.Info("Extra Game Controller Destroy");
+            Engine.Destroy(SceneObject);
+            return;
+        }
+        _instance = this;
+        Engine.Log.Info("Game Controller Loaded");
+        SaveSystem.Init();
+        // A desktop screen does not dim while a window is shown, so there is nothing to keep awake.
+        if (Transform.Parent is not null) Transform.SetParent(null);
+        ApplyStoredSettings();
+        Engine.KeepAcrossLoads(SceneObject);
+    }
+
+    private static void ApplyStoredSettings()
+    {
+    }
+}

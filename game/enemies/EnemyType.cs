@@ -1,0 +1,7 @@
+namespace Vandrel;
+
+public enum EnemyType
+{
+    Melee = 0,
+    Throwable = 1,
+}

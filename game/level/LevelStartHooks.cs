@@ -1,0 +1,15 @@
+namespace Vandrel.Level;
+
+/// <summary>
+/// Per-level bookkeeping other owners attach to: reset when a level's controller is created,
+/// cleared when a level is completed (currencies collected in the level, special finds).
+/// </summary>
+public static class LevelStartHooks
+{
+    public static event Action? LevelCreated;
+    public static event Action? LevelCompleted;
+
+    internal static void RaiseLevelCreated() => LevelCreated?.Invoke();
+
+    internal static void RaiseLevelCompleted() => LevelCompleted?.Invoke();
+}

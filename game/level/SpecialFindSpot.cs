@@ -1,0 +1,10 @@
+using Platform.Core;
+
+namespace Vandrel;
+
+/// <summary>Where a room's chest or map piece stands; what opening it does belongs to the loot rules.</summary>
+public sealed class SpecialFindSpot : Behaviour
+{
+    /// <summary>"chest" or "map".</summary>
+    public string Kind { get; set; } = "chest";
+}

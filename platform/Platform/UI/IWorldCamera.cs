@@ -1,0 +1,12 @@
+using System.Numerics;
+
+namespace Platform.UI;
+
+/// <summary>
+/// What a world-space canvas needs of a camera: where a world point lands in the window, in pixels
+/// with the origin at the bottom left, and z the distance in front of the camera (negative behind).
+/// </summary>
+public interface IWorldCamera
+{
+    Vector3 WorldToScreenPoint(Vector3 worldPoint);
+}

@@ -1,0 +1,8 @@
+namespace Platform.UI;
+
+/// <summary>Inner margins of a layout group, in canvas units.</summary>
+public readonly record struct UiPadding(float Left, float Right, float Top, float Bottom)
+{
+    public float Horizontal => Left + Right;
+    public float Vertical => Top + Bottom;
+}

@@ -1,0 +1,25 @@
+using System.Numerics;
+
+namespace Platform.UI;
+
+/// <summary>World to window pixels for one canvas: the identity for screen canvases, a camera for world ones.</summary>
+internal readonly struct UiProjector
+{
+    private readonly bool _world;
+    private readonly IWorldCamera? _camera;
+
+    public UiProjector(bool world, IWorldCamera? camera)
+    {
+        _world = world;
+        _camera = camera;
+    }
+
+    public bool IsWorld => _world;
+
+    public Vector3 Project(Vector3 world)
+    {
+        if (!_world) return new Vector3(world.X, world.Y, 0f);
+        // Without any camera a world canvas is seen head-on, one world unit to a pixel.
+        return _camera is null ? new Vector3(world.X, world.Y, 1f) : _camera.WorldToScreenPoint(world);
+    }
+}
