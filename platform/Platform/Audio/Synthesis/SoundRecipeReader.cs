@@ -87,8 +87,8 @@ internal static class SoundRecipeReader
             double beats = ParseNotes(track.Notes!, track.Transpose, track.Events, file, field + ".notes");
             double total = beats * track.Repeat;
             if (Math.Abs(total - songBeats) > 1e-6)
-                Fail(file, field + ".notes", "the notes last " + Beats(total) + " beats (after " + track.Repeat
-                    + " repeats); the song lasts " + Beats(songBeats) + " (bars × beatsPerBar)");
+                Fail(file, field + ".notes", "the notes (× repeat " + track.Repeat + ") last " + Beats(total)
+                    + " beats; the song lasts " + Beats(songBeats) + " (bars × beatsPerBar)");
         }
         return recipe;
     }
