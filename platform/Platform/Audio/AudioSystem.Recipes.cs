@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Platform.Assets;
 using Platform.Audio.Synthesis;
 
@@ -5,6 +6,10 @@ namespace Platform.Audio;
 
 public sealed partial class AudioSystem
 {
+    // Rendering is a pure function of a recipe's name and text, so takes rendered once are shared by every
+    // world of the process (tests and restarts make many); a changed file renders anew.
+    private static readonly ConcurrentDictionary<(string Name, string Text, int Take), float[]> RenderCache = new();
+
     /// <summary>The sub-folder of the sound folder that holds songs.</summary>
     public const string MusicFolderName = "music";
 
@@ -19,29 +24,31 @@ public sealed partial class AudioSystem
         if (!Directory.Exists(folder)) throw new AssetLoadException(folder, null, "the sound folder does not exist");
         var buses = _buses.Keys;
 
-        var sounds = new List<(string File, SoundRecipe Recipe)>();
+        var sounds = new List<(string Text, SoundRecipe Recipe)>();
         var groupFiles = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var file in JsonFiles(folder))
         {
-            var recipe = SoundRecipeReader.ParseSound(ReadText(file), file, buses);
+            string text = ReadText(file);
+            var recipe = SoundRecipeReader.ParseSound(text, file, buses);
             if (groupFiles.TryGetValue(recipe.Group!, out var other))
                 throw new AssetLoadException(file, "group", "'" + recipe.Group + "' is also the group of " + Path.GetFileName(other));
             groupFiles.Add(recipe.Group!, file);
-            sounds.Add((file, recipe));
+            sounds.Add((text, recipe));
         }
 
-        var songs = new List<(string File, MusicRecipe Recipe)>();
+        var songs = new List<(string Text, MusicRecipe Recipe)>();
         var playlistBus = new Dictionary<string, string>(StringComparer.Ordinal);
         string musicFolder = Path.Combine(folder, MusicFolderName);
         if (Directory.Exists(musicFolder))
         {
             foreach (var file in JsonFiles(musicFolder))
             {
-                var recipe = SoundRecipeReader.ParseMusic(ReadText(file), file, buses);
+                string text = ReadText(file);
+                var recipe = SoundRecipeReader.ParseMusic(text, file, buses);
                 if (playlistBus.TryGetValue(recipe.Playlist!, out var bus) && bus != recipe.Bus)
                     throw new AssetLoadException(file, "bus", "'" + recipe.Bus + "' differs from bus '" + bus + "' of the playlist's earlier songs");
                 playlistBus[recipe.Playlist!] = recipe.Bus;
-                songs.Add((file, recipe));
+                songs.Add((text, recipe));
             }
         }
 
@@ -54,8 +61,16 @@ public sealed partial class AudioSystem
         var songData = new float[songs.Count][];
         Parallel.For(0, work.Count + songs.Count, k =>
         {
-            if (k < work.Count) takes[work[k].Sound][work[k].Take] = SoundSynthesizer.RenderSound(sounds[work[k].Sound].Recipe, work[k].Take);
-            else songData[k - work.Count] = SoundSynthesizer.RenderSong(songs[k - work.Count].Recipe);
+            if (k < work.Count)
+            {
+                var (sound, take) = work[k];
+                takes[sound][take] = RenderCache.GetOrAdd((sounds[sound].Recipe.Group!, sounds[sound].Text, take), _ => SoundSynthesizer.RenderSound(sounds[sound].Recipe, take));
+            }
+            else
+            {
+                int song = k - work.Count;
+                songData[song] = RenderCache.GetOrAdd((songs[song].Recipe.Song!, songs[song].Text, -1), _ => SoundSynthesizer.RenderSong(songs[song].Recipe));
+            }
         });
 
         int variationCount = 0;

@@ -13,20 +13,22 @@ public class RecipeTests
     [Fact]
     public void Shipped_recipes_render_the_same_every_time_and_none_is_silent_or_clipped()
     {
-        var first = new Engine();
-        var second = new Engine();
-        var loaded = first.Audio.LoadRecipes(AudioWorld.ShippedSounds);
-        second.Audio.LoadRecipes(AudioWorld.ShippedSounds);
+        var engine = new Engine();
+        var loaded = engine.Audio.LoadRecipes(AudioWorld.ShippedSounds);
 
         Assert.True(loaded.Groups >= 20);
-        Assert.True(first.Audio.RecipesLoaded);
-        foreach (var group in first.Audio.Groups)
+        Assert.True(engine.Audio.RecipesLoaded);
+        var buses = new[] { AudioBusNames.Music, AudioBusNames.Effects, AudioBusNames.Ambience, AudioBusNames.UI };
+        foreach (var file in Directory.GetFiles(AudioWorld.ShippedSounds, "*.json"))
         {
-            var again = second.Audio.GetGroup(group.Name)!;
+            // A fresh render, past the process-wide cache the engine loaded from.
+            var recipe = SoundRecipeReader.ParseSound(File.ReadAllText(file), file, buses);
+            var group = engine.Audio.GetGroup(recipe.Group!)!;
+            Assert.Equal(recipe.Variations, group.Variations.Count);
             for (int v = 0; v < group.Variations.Count; v++)
             {
                 var clip = group.Variations[v].Clip;
-                Assert.True(clip.Data.SequenceEqual(again.Variations[v].Clip.Data), group.Variations[v].Name + " renders differently");
+                Assert.True(clip.Data.SequenceEqual(SoundSynthesizer.RenderSound(recipe, v)), clip.Name + " renders differently");
                 Assert.True(Rms(clip.Data) > 0.02, clip.Name + " is (nearly) silent");
                 Assert.True(Peak(clip.Data) <= 1f, clip.Name + " clips");
                 Assert.InRange(clip.Length, 0.02, 3.0);
@@ -34,8 +36,9 @@ public class RecipeTests
             if (group.Variations.Count > 1)
                 Assert.False(group.Variations[0].Clip.Data.SequenceEqual(group.Variations[1].Clip.Data), group.Name + " has identical takes");
         }
-        var song = first.Audio.GetPlaylist("Main")!.Songs[0];
-        Assert.True(song.Data.SequenceEqual(second.Audio.GetPlaylist("Main")!.Songs[0].Data));
+        var song = engine.Audio.GetPlaylist("Main")!.Songs[0];
+        var songFile = Path.Combine(AudioWorld.ShippedSounds, "music", song.Name + ".json");
+        Assert.True(song.Data.SequenceEqual(SoundSynthesizer.RenderSong(SoundRecipeReader.ParseMusic(File.ReadAllText(songFile), songFile, buses))));
         Assert.True(Rms(song.Data) > 0.05);
     }
 
