@@ -104,14 +104,22 @@ public sealed partial class AudioSystem
     private void TargetGains(Voice v, float master, out float left, out float right)
     {
         float gain = v.Volume * v.Bus.Gain * master;
-        var listener = Listener;
-        if (!v.Spatial || listener is null || listener.SceneObject.IsDestroyed)
+        var listener = Listener is { SceneObject.IsDestroyed: false } set ? set : Engine.Cameras.Main?.Transform;
+        if (!v.Spatial || listener is null)
         {
             left = right = gain;
             return;
         }
-        // The game is seen from above: what counts is the distance across the floor.
-        var offset = v.WorldPosition - listener.Position;
+        // The game is seen from above: what counts is the distance across the floor from the
+        // point the listener looks at (a camera looking down hears from the middle of the screen).
+        var ear = listener.Position;
+        var forward = listener.Forward;
+        if (forward.Y < -0.2f)
+        {
+            float t = (v.WorldPosition.Y - ear.Y) / forward.Y;
+            if (t > 0f) ear += forward * t;
+        }
+        var offset = v.WorldPosition - ear;
         float dx = offset.X, dz = offset.Z;
         float distance = MathF.Sqrt(dx * dx + dz * dz);
         float near = Math.Max(0f, MinDistance), far = Math.Max(near + 0.001f, MaxDistance);

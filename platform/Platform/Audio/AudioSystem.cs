@@ -75,8 +75,9 @@ public sealed partial class AudioSystem : EngineModule
     public bool LogVoiceExhaustion { get; set; } = true;
 
     /// <summary>
-    /// Where positioned sounds are heard from: the main camera, or the point it looks at. With
-    /// none, positioned sounds play as if next to the listener.
+    /// Where positioned sounds are heard from. When not set, the main camera; a listener looking
+    /// down hears from the point on the floor it looks at. With neither, positioned sounds play
+    /// as if next to the listener.
     /// </summary>
     public Transform? Listener { get; set; }
 

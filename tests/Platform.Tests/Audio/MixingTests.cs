@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Audio;
+using Platform.Cameras;
 using Platform.Core;
 
 namespace Platform.Tests.Audio;
@@ -329,6 +330,32 @@ public class MixingTests
         world.Run(0.2);
         Assert.Equal(0f, world.Output.Peak(AudioWorld.Frame(0.31), world.Output.Frames));
         Assert.True(world.Audio.IsPlaying("shot"));
+    }
+
+    [Fact]
+    public void Without_a_listener_the_main_camera_hears_from_the_floor_point_it_looks_at()
+    {
+        var world = new AudioWorld();
+        world.AddGroup("shot", clips: AudioWorld.Flat("shot", 3));
+        var camera = world.Engine.CreateObject("camera");
+        camera.Tag = Camera.MainCameraTag;
+        camera.AddComponent<Camera>();
+        // High above and behind the origin, looking down at it at 45 degrees.
+        camera.Transform.Position = new Vector3(0, 20, -20);
+        camera.Transform.LookAt(Vector3.Zero);
+        world.Audio.MinDistance = 5;
+        world.Audio.MaxDistance = 25;
+
+        world.Audio.PlayAtPosition("shot", new Vector3(0, 0, 2));
+        world.Audio.PlayAtPosition("shot", new Vector3(15, 0, 0), 0.5f);
+        world.Run(0.2);
+
+        // Full volume from the middle of the screen (0.5), plus the one to the right at half
+        // volume and half attenuation (0.125), louder in the right ear.
+        float left = world.Output.Left(AudioWorld.Frame(0.1)), right = world.Output.Right(AudioWorld.Frame(0.1));
+        Assert.Equal(0.625f, right, 3);
+        Assert.True(left < right);
+        Assert.True(left > 0.5f);
     }
 
     [Fact]

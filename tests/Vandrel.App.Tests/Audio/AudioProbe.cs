@@ -7,7 +7,8 @@ namespace Vandrel.App.Tests.Audio;
 
 /// <summary>
 /// "--play-sound NAME [--seconds S]": loads the shipped sounds, opens the MonoGame output (or
-/// finds none), plays one sound group and steps the world in real time until it has been heard.
+/// finds none), plays one sound group (or starts the playlist of that name) and steps the world
+/// in real time until it has been heard.
 /// Prints one "key: value" line per fact for the test to read.
 /// </summary>
 public static class AudioProbe
@@ -32,10 +33,21 @@ public static class AudioProbe
         Console.WriteLine(output is null ? "output: none" : "output: open");
         engine.Audio.Output = output;
 
-        var played = engine.Audio.Play(name);
-        Console.WriteLine(played.Played
-            ? "played: " + played.Variation!.Name + " " + played.ClipLength.ToString("0.000", CultureInfo.InvariantCulture)
-            : "played: nothing");
+        bool heard;
+        if (engine.Audio.GetPlaylist(name) is { } playlist)
+        {
+            playlist.Restart();
+            heard = true;
+            Console.WriteLine("played: playlist " + playlist.Name);
+        }
+        else
+        {
+            var played = engine.Audio.Play(name);
+            heard = played.Played;
+            Console.WriteLine(played.Played
+                ? "played: " + played.Variation!.Name + " " + played.ClipLength.ToString("0.000", CultureInfo.InvariantCulture)
+                : "played: nothing");
+        }
 
         var clock = Stopwatch.StartNew();
         double last = 0;
@@ -50,9 +62,13 @@ public static class AudioProbe
         }
         Console.WriteLine("frames: " + frames);
         Console.WriteLine("mixed: " + engine.Audio.MixedFrames);
-        if (output is not null) Console.WriteLine("submitted: " + output.SubmittedBuffers);
+        if (output is not null)
+        {
+            Console.WriteLine("submitted: " + output.SubmittedBuffers);
+            Console.WriteLine("underruns: " + output.Underruns);
+        }
         engine.Audio.Output = null;
         Console.WriteLine("exceptions: " + engine.Log.ExceptionCount);
-        return played.Played ? 0 : 3;
+        return heard ? 0 : 3;
     }
 }
