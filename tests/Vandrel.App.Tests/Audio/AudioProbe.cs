@@ -52,15 +52,23 @@ public static class AudioProbe
         var clock = Stopwatch.StartNew();
         double last = 0;
         int frames = 0;
+        long allocatedAtOneSecond = -1, framesAtOneSecond = 0;
         while (clock.Elapsed.TotalSeconds < seconds)
         {
             double now = clock.Elapsed.TotalSeconds;
             engine.Step((float)(now - last));
             last = now;
             frames++;
+            if (allocatedAtOneSecond < 0 && now > 1.0)
+            {
+                allocatedAtOneSecond = GC.GetTotalAllocatedBytes(true);
+                framesAtOneSecond = frames;
+            }
             await Task.Delay(10);
         }
         Console.WriteLine("frames: " + frames);
+        if (allocatedAtOneSecond >= 0 && frames > framesAtOneSecond)
+            Console.WriteLine("bytes per frame after 1 s: " + (GC.GetTotalAllocatedBytes(true) - allocatedAtOneSecond) / (frames - framesAtOneSecond));
         Console.WriteLine("mixed: " + engine.Audio.MixedFrames);
         if (output is not null)
         {
