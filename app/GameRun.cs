@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Platform.Core;
 using Platform.MonoGame;
+using Platform.MonoGame.Audio;
 
 namespace Vandrel.App;
 
@@ -120,7 +121,10 @@ internal sealed class GameRun
         try
         {
             using var host = new WindowHost(engine, frames, settings);
+            // No sound device means a silent game, never a failed start.
+            engine.Audio.Output = MonoGameAudioOutput.TryCreate(engine.Log);
             host.Run();
+            engine.Audio.Output = null;
             if (settings.ScreenshotPath is { } path && host.SavedScreenshot is null && frames.IsFinished)
                 _error.WriteLine($"The screenshot '{path}' was not saved.");
         }

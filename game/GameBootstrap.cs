@@ -20,6 +20,7 @@ public static class GameBootstrap
         engine.MakeCurrent();
         engine.Seed = options.Seed;
         ResetClassState();
+        Hollin.CurrencyManager.AttachLevelHooks();
         GameSprites.AddTo(engine.Rendering.Sprites);
         engine.UI.DefaultSpriteSet = GameSprites.Icons;
         RegisterTypes(engine);

@@ -9,7 +9,10 @@ public sealed class AppProcess : IDisposable
     private readonly Task<string> _output;
     private readonly Task<string> _error;
 
-    public AppProcess(params string[] args)
+    public AppProcess(params string[] args) : this(null, args) { }
+
+    /// <summary>Starts the executable with extra environment variables.</summary>
+    public AppProcess(IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -19,6 +22,8 @@ public sealed class AppProcess : IDisposable
         };
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Vandrel.App.dll"));
         foreach (var a in args) info.ArgumentList.Add(a);
+        if (environment is not null)
+            foreach (var (key, value) in environment) info.Environment[key] = value;
         _process = Process.Start(info) ?? throw new InvalidOperationException("The executable did not start.");
         _output = _process.StandardOutput.ReadToEndAsync();
         _error = _process.StandardError.ReadToEndAsync();

@@ -10,7 +10,7 @@ public sealed class ProgramTests
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        int exit = Program.Run(args, output, error);
+        int exit = global::Vandrel.App.Program.Run(args, output, error);
         return (exit, output.ToString(), error.ToString());
     }
 

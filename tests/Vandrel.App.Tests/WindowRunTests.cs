@@ -40,6 +40,46 @@ public sealed class WindowRunTests
     }
 
     [Fact]
+    public async Task The_window_run_streams_its_sound_to_the_device()
+    {
+        using var temp = new TempFolder();
+        var wav = temp.File("heard.wav");
+        var conf = temp.File("alsoft.conf");
+        File.WriteAllText(conf, "[general]\ndrivers=wave\n[wave]\nfile=" + wav + "\n");
+        var report = temp.File("report.json");
+        using var app = new AppProcess(new Dictionary<string, string> { ["ALSOFT_CONF"] = conf, ["ALSOFT_DRIVERS"] = "wave" },
+            "--frames", "120", "--save-dir", temp.File("save"), "--report", report, "--seed", "1");
+
+        var (exit, _, error) = await app.WaitAsync(Limit);
+
+        Assert.True(exit == 0, error);
+        var heard = Audio.WaveFile.Read(wav);
+        Assert.Equal(2, heard.Channels);
+        // 120 frames at 60 a second: the device got about two seconds of the mix.
+        Assert.True(heard.Seconds > 1.0, $"the device wrote only {heard.Seconds:0.00} s");
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(0, json.RootElement.GetProperty("exceptions").GetInt32());
+    }
+
+    [Fact]
+    public async Task Without_a_sound_device_the_window_plays_on_in_silence()
+    {
+        using var temp = new TempFolder();
+        var conf = temp.File("alsoft.conf");
+        File.WriteAllText(conf, "[general]\ndrivers=no-such-driver\n");
+        var report = temp.File("report.json");
+        using var app = new AppProcess(new Dictionary<string, string> { ["ALSOFT_CONF"] = conf, ["ALSOFT_DRIVERS"] = "no-such-driver" },
+            "--frames", "60", "--save-dir", temp.File("save"), "--report", report, "--seed", "1");
+
+        var (exit, _, error) = await app.WaitAsync(Limit);
+
+        Assert.True(exit == 0, error);
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(60, json.RootElement.GetProperty("frames").GetInt32());
+        Assert.Equal(0, json.RootElement.GetProperty("exceptions").GetInt32());
+    }
+
+    [Fact]
     public async Task F11_makes_the_window_fill_the_screen()
     {
         using var temp = new TempFolder();
