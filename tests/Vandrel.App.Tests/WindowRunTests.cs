@@ -40,7 +40,7 @@ public sealed class WindowRunTests
     }
 
     [Fact]
-    public async Task The_window_run_streams_its_sound_to_the_device()
+    public async Task The_window_run_plays_its_music_through_the_sound_device()
     {
         using var temp = new TempFolder();
         var wav = temp.File("heard.wav");
@@ -57,6 +57,8 @@ public sealed class WindowRunTests
         Assert.Equal(2, heard.Channels);
         // 120 frames at 60 a second: the device got about two seconds of the mix.
         Assert.True(heard.Seconds > 1.0, $"the device wrote only {heard.Seconds:0.00} s");
+        // The music starts at boot, so the recording is not silence.
+        Assert.True(heard.Rms() > 0.01, $"the recording is silent (RMS {heard.Rms():0.0000})");
         using var json = JsonDocument.Parse(File.ReadAllText(report));
         Assert.Equal(0, json.RootElement.GetProperty("exceptions").GetInt32());
     }
