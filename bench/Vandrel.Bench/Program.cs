@@ -11,6 +11,7 @@ public static class Program
         new IdleBehavioursBenchmark(),
         new RoutinesBenchmark(),
         new TweensBenchmark(),
+        new LevelNavigationBenchmark(),
     };
 
     public static int Main(string[] args)

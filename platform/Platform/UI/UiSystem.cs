@@ -237,13 +237,15 @@ public sealed class UiSystem : EngineModule
         b.Commands = null!;
     }
 
-    private void DrawObject(SceneObject obj, in UiProjector projector, UiRect parentRect, bool isRoot)
+    /// <summary>
+    /// The UI parts of one object; false when it is a nested canvas drawn on its own (or hidden),
+    /// which neither drawing nor ray casts enter from here.
+    /// </summary>
+    private static bool ReadParts(SceneObject obj, bool isRoot, out RectNode? node, out CanvasGroup? group, out Mask? mask)
     {
-        if (!obj.ActiveInHierarchy || obj.IsDestroyed) return;
-        var b = _builder;
-        RectNode? node = null;
-        CanvasGroup? group = null;
-        Mask? mask = null;
+        node = null;
+        group = null;
+        mask = null;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
@@ -252,9 +254,18 @@ public sealed class UiSystem : EngineModule
                 case RectNode n: node = n; break;
                 case CanvasGroup g when g.IsActiveAndEnabled: group = g; break;
                 case Mask m when m.IsActiveAndEnabled: mask = m; break;
-                case Canvas c when !isRoot && (!c.Enabled || c.OverrideSorting): return;
+                case Canvas c when !isRoot && (!c.Enabled || c.OverrideSorting): return false;
             }
         }
+        return true;
+    }
+
+    private void DrawObject(SceneObject obj, in UiProjector projector, UiRect parentRect, bool isRoot)
+    {
+        if (!obj.ActiveInHierarchy || obj.IsDestroyed) return;
+        var b = _builder;
+        if (!ReadParts(obj, isRoot, out var node, out var group, out var mask)) return;
+        var components = obj.Components;
         float savedAlpha = b.Alpha;
         var savedClip = b.Clip;
         bool savedHasClip = b.HasClip;
@@ -339,20 +350,8 @@ public sealed class UiSystem : EngineModule
         bool blocks, bool hasClip, UiRect clip, List<UiRaycastHit> results, ref int drawIndex)
     {
         if (!obj.ActiveInHierarchy || obj.IsDestroyed) return;
-        RectNode? node = null;
-        CanvasGroup? group = null;
-        Mask? mask = null;
+        if (!ReadParts(obj, isRoot, out var node, out var group, out var mask)) return;
         var components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            switch (components[i])
-            {
-                case RectNode n: node = n; break;
-                case CanvasGroup g when g.IsActiveAndEnabled: group = g; break;
-                case Mask m when m.IsActiveAndEnabled: mask = m; break;
-                case Canvas c when !isRoot && (!c.Enabled || c.OverrideSorting): return;
-            }
-        }
         if (group is not null) blocks = group.IgnoreParentGroups ? group.BlocksRaycasts : blocks && group.BlocksRaycasts;
         var rect = default(UiRect);
         if (node is not null)

@@ -1,0 +1,90 @@
+using System.Text.Json.Nodes;
+using Vandrel.Tests.Boot;
+
+namespace Vandrel.Tests.Level;
+
+[Collection(GameStatics.Name)]
+public class ContentValidationTests : IDisposable
+{
+    private readonly string _copy = Path.Combine(Path.GetTempPath(), "vandrel-content-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_copy, recursive: true); }
+        catch (IOException) { }
+    }
+
+    [Fact]
+    public void The_shipped_content_checks_out_with_a_count_per_kind()
+    {
+        var output = new StringWriter();
+        int code = ContentValidation.Run(GameWorld.ShippedContent, output);
+        var text = output.ToString();
+        Assert.True(code == 0, text);
+        Assert.Contains("levels: 6", text);
+        Assert.Matches(@"rooms: \d+", text);
+        Assert.Contains("enemies: 4", text);
+    }
+
+    public static TheoryData<string, Action<JsonNode>, string> Breakages() => new()
+    {
+        { "unknown room in a connector", l => l["doors"]![2]!["roomB"] = "Nowhere", "doors[2].roomB" },
+        { "unknown enemy", l => l["rooms"]![1]!["enemies"]![0]!["enemy"] = "Dragon", "rooms[1].enemies[0].enemy" },
+        { "two last rooms", l => l["rooms"]![1]!["lastRoom"] = true, "lastRoom" },
+        { "path to a missing node", l => l["paths"]![0]!["to"] = "Door X/Door Node (0)", "paths[0].to" },
+        { "no spawn room", l => l["spawnRoom"] = "", "spawnRoom" },
+        { "unknown field", l => l["rooms"]![0]!["colour"] = "red", "rooms[0].colour" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Breakages))]
+    public void A_broken_level_in_a_content_copy_is_refused_naming_file_and_field(string breakage, Action<JsonNode> breakIt, string field)
+    {
+        CopyContent();
+        var file = Path.Combine(_copy, "levels", "level-03.json");
+        var level = JsonNode.Parse(File.ReadAllText(file))!;
+        breakIt(level);
+        File.WriteAllText(file, level.ToJsonString());
+
+        var output = new StringWriter();
+        int code = ContentValidation.Run(_copy, output);
+
+        Assert.NotEqual(0, code);
+        Assert.Contains($"levels/level-03.json: {field}", output.ToString());
+        _ = breakage;
+    }
+
+    [Fact]
+    public void A_truncated_level_file_is_refused_and_the_game_does_not_start_it()
+    {
+        CopyContent();
+        var file = Path.Combine(_copy, "levels", "level-02.json");
+        var text = File.ReadAllText(file);
+        File.WriteAllText(file, text[..(text.Length / 2)]);
+
+        var output = new StringWriter();
+        Assert.NotEqual(0, ContentValidation.Run(_copy, output));
+        Assert.Contains("levels/level-02.json", output.ToString());
+        Assert.Throws<Vandrel.Level.Authoring.ContentException>(() => new GameWorld().Boot(content: _copy));
+    }
+
+    [Fact]
+    public void A_malformed_data_asset_is_refused_naming_its_file()
+    {
+        CopyContent();
+        File.WriteAllText(Path.Combine(_copy, "Resources", "Enemies", "Thug.json"), "{ \"$type\": \"EnemyDataSo\", \"m_EnemyHealth\": \"lots\" }");
+        var output = new StringWriter();
+        Assert.NotEqual(0, ContentValidation.Run(_copy, output));
+        Assert.Contains("Thug.json", output.ToString());
+        Assert.Contains("m_EnemyHealth", output.ToString());
+    }
+
+    private void CopyContent()
+    {
+        foreach (var dir in Directory.GetDirectories(GameWorld.ShippedContent, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(dir.Replace(GameWorld.ShippedContent, _copy));
+        Directory.CreateDirectory(_copy);
+        foreach (var f in Directory.GetFiles(GameWorld.ShippedContent, "*", SearchOption.AllDirectories))
+            File.Copy(f, f.Replace(GameWorld.ShippedContent, _copy));
+    }
+}
