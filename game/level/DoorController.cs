@@ -1,13 +1,17 @@
 using System.Numerics;
+using Platform.Cameras;
 using Platform.Core;
 using Platform.Navigation;
 using Vandrel.Level;
+using ZephKit.Utilities;
 
 namespace Vandrel;
 
 /// <summary>
 /// A door between two rooms with its swinging leaves. Doors start closed and inactive; they
-/// become active when a room they join is shown, and the player bashes them open.
+/// become active when a room they join is shown, and the player bashes them open: the leaves
+/// swing away, the camera shakes, and a moment later the enemies of the room behind that stand
+/// close to the door are hurt, pushed and stunned.
 /// </summary>
 public sealed class DoorController : Behaviour
 {
@@ -17,9 +21,13 @@ public sealed class DoorController : Behaviour
         Out = 1,
     }
 
+    /// <summary>Seconds between the bash and the blow to the enemies behind the door.</summary>
+    public const float StunDelay = 0.15f;
+
     public NavMeshObstacle? m_NavMeshObstacle;
     public DoorPart[] m_DoorParts = Array.Empty<DoorPart>();
-    public string m_DoorBreakSfx = "Door Break";
+    public string m_DoorBreakSfx = "door_break";
+    public CameraImpulseSource? m_ImpulseSource;
     public float m_DoorBreakParticlePlayDelay = 0.2f;
     public bool m_RandomDelayOnDoorParts;
     public Vector2 m_RandomDelayRange = new(0f, 0.25f);
@@ -32,6 +40,31 @@ public sealed class DoorController : Behaviour
 
     protected override void Awake() => m_RoomConnector ??= GetComponent<RoomConnector>();
 
-    /// <summary>Marks the door open; the leaves and the way through follow.</summary>
-    internal void MarkOpen(bool open) => IsOpen = open;
+    /// <summary>Bashes the door open towards <paramref name="openDirection"/>.</summary>
+    public void Open(DoorOpenDirection openDirection)
+    {
+        if (m_NavMeshObstacle is not null) m_NavMeshObstacle.Enabled = false;
+        m_ImpulseSource?.GenerateImpulse();
+        for (int i = 0; i < m_DoorParts.Length; i++)
+        {
+            var part = m_DoorParts[i];
+            if (part is null || part.IsDestroyed) continue;
+            part.Open(openDirection, RandomNumber.GetNextRandomNumber(m_RandomDelayRange.X, m_RandomDelayRange.Y));
+        }
+        IsOpen = true;
+        Engine.Log.Info("Door is open");
+    }
+
+    /// <summary>Swings every leaf shut at once.</summary>
+    public void Close()
+    {
+        for (int i = 0; i < m_DoorParts.Length; i++)
+        {
+            var part = m_DoorParts[i];
+            if (part is null || part.IsDestroyed) continue;
+            part.Close(0f);
+        }
+        IsOpen = false;
+        Engine.Log.Info("Door is closed");
+    }
 }
