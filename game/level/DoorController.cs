@@ -1,7 +1,9 @@
+using System.Collections;
 using System.Numerics;
 using Platform.Cameras;
 using Platform.Core;
 using Platform.Navigation;
+using Platform.Scheduling;
 using Vandrel.Level;
 using ZephKit.Utilities;
 
@@ -53,6 +55,7 @@ public sealed class DoorController : Behaviour
         }
         IsOpen = true;
         Engine.Log.Info("Door is open");
+        StartRoutine(GiveStunWithKnockBack(Transform.Position, m_StunRange));
     }
 
     /// <summary>Swings every leaf shut at once.</summary>
@@ -66,5 +69,24 @@ public sealed class DoorController : Behaviour
         }
         IsOpen = false;
         Engine.Log.Info("Door is closed");
+    }
+
+    /// <summary>After a short wait, hurts, pushes and stuns every enemy of the room behind within <paramref name="stunRange"/> of the door.</summary>
+    public IEnumerator GiveStunWithKnockBack(Vector3 doorPosition, float stunRange)
+    {
+        yield return new WaitForSeconds(StunDelay);
+        var room = m_RoomConnector?.m_RoomB;
+        if (room is null || room.IsDestroyed) yield break;
+        var enemies = room.m_RoomEnemyList;
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            var enemy = enemies[i];
+            if (enemy is null || enemy.IsDestroyed || enemy.SceneObject.IsDestroyed) continue;
+            var offset = enemy.Transform.Position - doorPosition;
+            float distance = offset.Length();
+            if (distance > stunRange) continue;
+            var direction = distance > 0f ? offset / distance : Vector3.Zero;
+            enemy.GetComponent<DamagedReceiver>()?.GiveDamage(m_DamageAmount, m_KnockBackForce, false, direction);
+        }
     }
 }

@@ -42,6 +42,9 @@ public class PlayerController : Behaviour, ILevelLoadedCallbackReceiver
     /// <summary>The drawn path, clipped to end where the character is.</summary>
     public SplinePathMesh? m_PlayerFollowPath;
 
+    /// <summary>The player's health.</summary>
+    public PlayerHealth? m_Health;
+
     /// <summary>True once the player has died; it stays so until the scene is reloaded.</summary>
     public bool m_IsDeath;
 
@@ -61,6 +64,13 @@ public class PlayerController : Behaviour, ILevelLoadedCallbackReceiver
     private Action<float>? _onReachedNextRoom;
     private Action? _run;
     private Action? _onCurrentRoomComplete;
+    private Action<int>? _onTakeHit;
+    private Action<int>? _onHeal;
+    private Action? _onHealthReachZero;
+    private Action? _onLand;
+    private DamagedReceiver? _receiver;
+    private Health? _ownHealth;
+    private JumpEffect? _jump;
 
     public static PlayerController? Instance => _instance is { IsDestroyed: false } i && i.Engine == Engine.Current ? i : null;
 
@@ -109,9 +119,39 @@ public class PlayerController : Behaviour, ILevelLoadedCallbackReceiver
         this.RegisterForLevelLoadCallback();
     }
 
+    protected override void OnEnable()
+    {
+        _receiver ??= GetComponent<DamagedReceiver>();
+        _ownHealth ??= GetComponent<Health>();
+        _jump ??= GetComponent<JumpEffect>();
+        _onTakeHit ??= OnTakeHit;
+        _onHeal ??= OnShowHealPopUpText;
+        _onLand ??= OnPlayRoomReachFX;
+        if (_receiver is not null) _receiver.OnReceiveDamageEvent += _onTakeHit;
+        if (_ownHealth is not null) _ownHealth.OnHealEvent += _onHeal;
+        if (_jump is not null)
+        {
+            _jump.OnLandEvent -= _onLand;
+            _jump.OnLandEvent += _onLand;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (_receiver is not null && _onTakeHit is not null) _receiver.OnReceiveDamageEvent -= _onTakeHit;
+        if (_ownHealth is not null && _onHeal is not null) _ownHealth.OnHealEvent -= _onHeal;
+    }
+
     protected override void Start()
     {
         Engine.Log.Info("PlayerController Start");
+        m_Health ??= GetComponent<PlayerHealth>();
+        if (m_Health is not null)
+        {
+            _onHealthReachZero ??= OnHealthReachZero;
+            m_Health.OnHealthReachZeroEvent += _onHealthReachZero;
+        }
+        PlaceAtLevelStart();
     }
 
     protected override void OnDestroy()
@@ -123,6 +163,15 @@ public class PlayerController : Behaviour, ILevelLoadedCallbackReceiver
         }
         if (_level is not null && _onCurrentRoomComplete is not null) _level.OnCurrentRoomChanged -= _onCurrentRoomComplete;
         if (SplineFollower is not null && _onReachedNextRoom is not null) SplineFollower.EndReached -= _onReachedNextRoom;
+        if (m_Health is not null && _onHealthReachZero is not null) m_Health.OnHealthReachZeroEvent -= _onHealthReachZero;
+        if (_jump is not null && _onLand is not null) _jump.OnLandEvent -= _onLand;
+    }
+
+    // The level's first frame comes before its loaded notice; standing at the start from then on
+    // puts the first path-end marker in the right place.
+    private void PlaceAtLevelStart()
+    {
+        if (LevelController.Instance?.PlayerStart is { } start) Transform.SetPositionAndRotation(start.Position, start.Rotation);
     }
 
     /// <summary>The level is ready: stand at its start, facing its first door.</summary>
@@ -132,7 +181,7 @@ public class PlayerController : Behaviour, ILevelLoadedCallbackReceiver
         Engine.Log.Info("PlayerController InitializeOnLevelLoad");
         var level = LevelController.Instance;
         if (level is null) return;
-        if (level.PlayerStart is { } start) Transform.SetPositionAndRotation(start.Position, start.Rotation);
+        if (!_isPlayerMoving && _moveRoutine is null) PlaceAtLevelStart();
         _nextDoor = level.m_StartingDoorNode?.Door;
         if (_level is not null && _onCurrentRoomComplete is not null) _level.OnCurrentRoomChanged -= _onCurrentRoomComplete;
         _level = level;
@@ -312,6 +361,26 @@ public class PlayerController : Behaviour, ILevelLoadedCallbackReceiver
         _moveRoutine = null;
         _activeTarget = LevelController.Instance?.CurrentRoom?.FocusPoint;
         OnRoomReached?.Invoke();
+    }
+
+    /// <summary>The player died: the level is lost. The character stays down until the scene reloads.</summary>
+    public void OnHealthReachZero()
+    {
+        m_IsDeath = true;
+        LevelController.Instance?.RaiseLevelFailed();
+    }
+
+    /// <summary>Lets physics take the character (the death flight): the path no longer holds it.</summary>
+    public void DeactivatePlayer()
+    {
+        if (SplineFollower is not null) SplineFollower.Follow = false;
+        var body = GetComponent<Platform.Physics.Rigidbody>();
+        if (body is not null) body.IsKinematic = false;
+    }
+
+    /// <summary>The arrival sparkle.</summary>
+    public void OnPlayRoomReachFX()
+    {
     }
 
     /// <summary>A new room became current: stand idle.</summary>

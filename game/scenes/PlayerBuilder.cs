@@ -36,6 +36,8 @@ public static class PlayerBuilder
         collider.Radius = 0.4f;
         collider.Height = 1.6f;
         collider.Center = new Vector3(0f, 0.8f, 0f);
+        var health = player.AddComponent<PlayerHealth>();
+        var receiver = player.AddComponent<DamagedReceiver>();
         var follower = player.AddComponent<SplineFollower>();
         follower.Spline = spline;
         var controller = player.AddComponent<PlayerController>();
@@ -47,6 +49,12 @@ public static class PlayerBuilder
         var shake = player.AddComponent<CameraImpulseSource>();
         shake.DefaultVelocity = new Vector3(0f, -0.25f, 0f);
         controller.m_CameraShake = shake;
+
+        var knockBack = player.AddComponent<PlayerKnockBack>();
+        knockBack.m_PlayerController = controller;
+        knockBack.m_DamagedReceiver = receiver;
+        knockBack.m_PlayerData = controller.m_PlayerData;
+        player.AddComponent<PlayerCardsBuffHandler>().m_PlayerHealth = health;
 
         var popUp = engine.CreateObject("Pop Up Number Position", player.Transform);
         popUp.Transform.LocalPosition = new Vector3(0f, 2.1f, 0f);
@@ -62,6 +70,9 @@ public static class PlayerBuilder
 
 
         engine.CreateObject("Play Statistics").AddComponent<PlayStatisticsRecorder>();
+
+        var handler = engine.CreateObject("Room Complete Handler");
+        handler.AddComponent<RoomCompleteHandler>();
 
         var markers = engine.CreateObject("Standing Points");
         var generator = markers.AddComponent<StandingPointGenerator>();
