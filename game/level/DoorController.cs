@@ -46,6 +46,7 @@ public sealed class DoorController : Behaviour
     public void Open(DoorOpenDirection openDirection)
     {
         if (m_NavMeshObstacle is not null) m_NavMeshObstacle.Enabled = false;
+        AudioManager.Play(m_DoorBreakSfx, 1f);
         m_ImpulseSource?.GenerateImpulse();
         for (int i = 0; i < m_DoorParts.Length; i++)
         {

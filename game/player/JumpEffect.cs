@@ -66,9 +66,7 @@ public sealed class JumpEffect : Behaviour
         if (bar is not null) jumpSequence.Join(bar.TweenLocalMoveZ(h.Z, 0.1f * t).SetEase(Ease.InOutSine));
     }
 
-    private void PlayJumpSound()
-    {
-    }
+    private void PlayJumpSound() => AudioManager.Play(JumpSfx, 1f);
 
     private void RaiseLand() => OnLandEvent?.Invoke();
 }

@@ -81,6 +81,7 @@ public sealed class NavigationSelectionUI : Behaviour, IAutoplayTarget
         if (_clicked) return;
         _clicked = true;
         if (m_SelectionButton is not null && _onButtonClicked is not null) m_SelectionButton.OnClick.RemoveListener(_onButtonClicked);
+        AudioManager.Play(m_ClickSfx, 1f);
         if (_playerNavigationController is not null) _playerNavigationController.JustGotSelected = true;
         m_OnSelectionButtonClick?.Invoke();
         _sequence?.Pause();

@@ -56,6 +56,29 @@ public static class PlayerBuilder
         knockBack.m_PlayerData = controller.m_PlayerData;
         player.AddComponent<PlayerCardsBuffHandler>().m_PlayerHealth = health;
 
+        var holder = engine.CreateObject("Melee Weapon Holder", player.Transform);
+        holder.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
+        var spawn = engine.CreateObject("Item Spawn Position", player.Transform);
+        spawn.Transform.LocalPosition = new Vector3(0f, 0.3f, 0.2f);
+        var gun = engine.CreateObject("Gun", player.Transform);
+        gun.Transform.LocalPosition = new Vector3(0.35f, 0.9f, 0.1f);
+        var gunShape = gun.AddComponent<MeshShape>();
+        gunShape.Kind = ShapeKind.Box;
+        gunShape.Size = new Vector3(0.45f, 0.14f, 0.12f);
+        gunShape.Color = Color.FromHex("#23262E");
+        gunShape.TopColor = Color.FromHex("#4A505E");
+        var melee = player.AddComponent<MeleeWeaponController>();
+        melee.m_ItemSpawnPosition = spawn.Transform;
+        melee.m_PlayerData = controller.m_PlayerData;
+        melee.m_WeaponHolder = holder.Transform;
+        var attack = player.AddComponent<PlayerAttack>();
+        attack.m_PlayerController = controller;
+        attack.m_PlayerData = controller.m_PlayerData;
+        attack.m_ItemSpawnPosition = spawn.Transform;
+        attack.m_WeaponHolder = gun;
+        attack.m_MeleeWeaponController = melee;
+        player.AddComponent<PlayerFootStep>();
+
         var popUp = engine.CreateObject("Pop Up Number Position", player.Transform);
         popUp.Transform.LocalPosition = new Vector3(0f, 2.1f, 0f);
         controller.m_PopUpNumberPosition = popUp.Transform;

@@ -14,6 +14,10 @@ public static class PlayerTemplates
     /// <summary>The ground marker at the end of each walk.</summary>
     public const string StandingPointMarker = "Standing Point";
 
+    /// <summary>The swung visuals of the melee weapons.</summary>
+    public const string BatonVisual = "Baton Swing";
+    public const string KatanaVisual = "Katana Swing";
+
     /// <summary>World units per canvas unit of the arrow's canvas.</summary>
     public const float ArrowCanvasScale = 0.1f;
 
@@ -24,6 +28,8 @@ public static class PlayerTemplates
     {
         yield return new Template(LevelBuilder.NavigationPointTemplate, BuildNavigationPoint);
         yield return new Template(StandingPointMarker, BuildStandingPoint);
+        yield return new Template(BatonVisual, root => BuildMeleeVisual(root, 0.9f, 0.09f, Color.FromHex("#3A3F4B"), Color.FromHex("#6B7386")));
+        yield return new Template(KatanaVisual, root => BuildMeleeVisual(root, 1.4f, 0.06f, Color.FromHex("#D9E2EC"), Color.FromHex("#FFFFFF")));
     }
 
     /// <summary>Registers every template of this class that is not registered yet.</summary>
@@ -80,6 +86,19 @@ public static class PlayerTemplates
         ui.m_OnSelectionButtonClick = new UiEvent();
         ui.m_OnSelectionButtonClick.AddListener(point.OnSelectionButtonClick);
         point.m_NavigationSelectUIPanel = ui;
+    }
+
+    /// <summary>A weapon blade or club lying along its local X, held at its near end.</summary>
+    private static void BuildMeleeVisual(SceneObject root, float length, float thickness, Color color, Color top)
+    {
+        root.AddComponent<MeleeWeapon>();
+        var blade = root.Engine.CreateObject("Blade", root.Transform);
+        blade.Transform.LocalPosition = new Vector3(length * 0.5f, 0f, 0f);
+        var shape = blade.AddComponent<MeshShape>();
+        shape.Kind = ShapeKind.Box;
+        shape.Size = new Vector3(length, thickness, thickness * 2f);
+        shape.Color = color;
+        shape.TopColor = top;
     }
 
     /// <summary>A flat ring on the floor.</summary>
