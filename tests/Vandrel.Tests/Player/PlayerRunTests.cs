@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Core;
 using Vandrel.Characters.Player;
+using Vandrel;
 using Vandrel.Controllers;
 using Vandrel.Level;
 using Vandrel.Tests.Boot;
@@ -83,5 +84,42 @@ public class PlayerRunTests : IDisposable
         Assert.Equal(1f, player.SplineFollower!.Fraction);
         Assert.False(point.SceneObject.ActiveSelf);
         Assert.Equal(0, engine.Log.ExceptionCount);
+    }
+
+    [Fact]
+    public void A_push_in_a_room_moves_the_player_back_along_the_path_and_the_run_resumes_two_seconds_later()
+    {
+        var engine = StartLevelOne();
+        var player = PlayerController.Instance!;
+        var receiver = player.GetComponent<DamagedReceiver>()!;
+        var knockBack = player.GetComponent<PlayerKnockBack>()!;
+        int reached = 0;
+        player.OnRoomReached += () => reached++;
+        TapFirstArrow(engine);
+
+        engine.StepFrames(40);
+        receiver.GiveDamage(0, 3f, false, new Vector3(0f, 0f, -1f));
+        Assert.False(knockBack.IsKnockingBack);
+
+        Assert.True(engine.RunUntil(() => reached == 1, 600));
+        var follower = player.SplineFollower!;
+        var end = player.Transform.Position;
+        receiver.GiveDamage(0, 3f, false, new Vector3(0f, 0f, -1f));
+        Assert.True(knockBack.IsKnockingBack);
+        receiver.GiveDamage(0, 30f, false, new Vector3(0f, 0f, -1f));
+        engine.StepFrames(8);
+        Assert.False(knockBack.IsKnockingBack);
+        float pushedTo = player.m_SplineComputer!.Project(end + new Vector3(0f, 0f, -3f));
+        // The push eases towards its goal frame by frame and stops when its time is up, a hair short of it.
+        Assert.InRange(follower.Fraction, pushedTo - 0.01f, pushedTo + 0.01f);
+        Assert.False(knockBack.IsAtEndPoint());
+
+        bool called = false;
+        knockBack.OnReachToEndPoint(() => called = true);
+        engine.StepFrames(100);
+        Assert.False(follower.Follow);
+        Assert.True(engine.RunUntil(() => called, 300));
+        Assert.True(knockBack.IsAtEndPoint());
+        Assert.Equal(end, player.Transform.Position);
     }
 }
