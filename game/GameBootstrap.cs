@@ -20,6 +20,9 @@ public static class GameBootstrap
         engine.MakeCurrent();
         engine.Seed = options.Seed;
         ResetClassState();
+        Hollin.CurrencyManager.AttachLevelHooks();
+        GameSprites.AddTo(engine.Rendering.Sprites);
+        engine.UI.DefaultSpriteSet = GameSprites.Icons;
         RegisterTypes(engine);
         RegisterTemplates(engine);
         var levels = LoadLevels(engine.ContentRoot);
@@ -31,6 +34,7 @@ public static class GameBootstrap
         foreach (var level in levels)
             scenes.AddToBuildList(Path.GetFileNameWithoutExtension(level.FileName), level.Build);
         scenes.LoadSceneAsync(SceneNames.BootIndex, LoadSceneMode.Single);
+        if (options.Autoplay) Autoplayer.Install(engine, options);
     }
 
     /// <summary>
@@ -41,6 +45,7 @@ public static class GameBootstrap
     {
         Controllers.LevelManager.ResetLevelLoadStatus();
         RoomHelper.Forget();
+        PlayStatistics.Reset();
     }
 
     /// <summary>Makes the framework's and the game's asset classes known to the asset database.</summary>
@@ -56,6 +61,7 @@ public static class GameBootstrap
         var registry = engine.Assets.Templates;
         foreach (var template in Templates.LootTemplates.All())
             if (!registry.Contains(template.Name)) registry.Register(template);
+        Templates.PlayerTemplates.Register(registry);
     }
 
     /// <summary>Reads and checks every level file in content/levels, in name order.</summary>
@@ -94,5 +100,22 @@ public static class GameBootstrap
     {
         var manager = Controllers.LevelManager.Instance;
         report["levelIndex"] = manager?.GetCurrentLevelIndex ?? 0;
+        PlayStatistics.Fill(report);
     }
+
+    /// <summary>
+    /// True once the game has loaded a level and play has begun; the run's per-frame allocation
+    /// figures are measured from then on, so loading does not count as play.
+    /// </summary>
+    public static bool IsLevelLoaded(Engine engine) => Controllers.LevelManager.LevelLoaded;
+
+    /// <summary>True when the game has nothing more to do in this run (autoplay has played its levels).</summary>
+    public static bool IsRunFinished(Engine engine) => false;
+
+    /// <summary>
+    /// Loads and checks every data asset and level under <paramref name="contentRoot"/>, prints one
+    /// summary line per kind to <paramref name="output"/> and returns the process exit code
+    /// (non-zero on any error, with a message naming file and field).
+    /// </summary>
+    public static int ValidateContent(string contentRoot, TextWriter output) => ContentValidation.Run(contentRoot, output);
 }

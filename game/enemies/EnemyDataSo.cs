@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vandrel.Items;
 
 namespace Vandrel.Characters.Enemy;
 
@@ -20,6 +21,9 @@ public sealed class EnemyDataSo : CharacterData
     public float m_MaxAttackingRange = 10f;
     public Vector3 m_ThrowableItemSpawnOffset = new(0f, 1f, 0f);
     public int m_MaxThrowableAttackPerStop = 1;
+
+    /// <summary>What a thrower throws: its projectile template and base damage.</summary>
+    public ItemDataSo? m_EnemyThrowItem;
 
     /// <summary>Name of the sprite that pictures this kind.</summary>
     public string m_Icon = "";

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Core;
 using Platform.Navigation;
+using Platform.Physics;
 using Platform.Rendering;
 using Vandrel.Characters.Enemy;
 using Vandrel.Level;
@@ -75,6 +76,8 @@ public static class LevelBuilder
         return description;
     }
 
+    private static Cards.SkillCardSo? FindCard(string name) => Skills.SkillManager.Instance?.SkillCardsCollection?.Find(name);
+
     private static Room BuildRoom(Engine engine, Transform parent, RoomFile file, LevelTheme theme)
     {
         var obj = engine.CreateObject(file.Name, parent);
@@ -87,6 +90,7 @@ public static class LevelBuilder
             IsMapRoom = file.MapRoom,
             IsHostageRoom = file.HostageRoom,
             IsLastRoom = file.LastRoom,
+            m_SpecificCardsRequirement = SpecificCardsRequirement.FromFile(file.SpecificCards, file.Name, FindCard),
         };
         if (file.ClearanceReward is { } reward)
         {
@@ -164,7 +168,17 @@ public static class LevelBuilder
             shape.Color = theme.Wall;
             shape.TopColor = theme.WallTop;
             shape.CastsShadow = true;
+            AddBlocker(piece, shape.Size);
         }
+    }
+
+    /// <summary>A solid box on the wall layer over a shape standing on its base: it stops thrown items and a flying body.</summary>
+    private static void AddBlocker(SceneObject obj, Vector3 size)
+    {
+        obj.Layer = GameLayers.Wall;
+        var box = obj.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Center = new Vector3(0f, size.Y * 0.5f, 0f);
     }
 
     private static DoorController BuildDoor(Engine engine, Transform parent, DoorFile file, Dictionary<string, Room> rooms,
@@ -246,6 +260,8 @@ public static class LevelBuilder
         shape.Color = theme.Door;
         shape.TopColor = theme.DoorTop;
         shape.CastsShadow = true;
+        panel.Tag = "Door";
+        AddBlocker(panel, shape.Size);
         return pivot;
     }
 }

@@ -58,7 +58,10 @@ public sealed class TestGame : IDisposable
     private Engine Start(int seed)
     {
         RandomNumber.ClearSeed();
+        LevelManager.ResetLevelLoadStatus();
+        RoomHelper.Forget();
         var engine = new Engine { ContentRoot = ContentRoot, PersistentDataPath = SaveFolder, Seed = seed };
+        GameBootstrap.RegisterTemplates(engine);
         SaveSystem.Init();
         return engine;
     }

@@ -19,7 +19,16 @@ public sealed class RenderWorld : EngineModule
     private ParticleEffect[] _effectScratch = new ParticleEffect[16];
     private uint _effectSeeds;
 
-    internal RenderWorld(Engine engine) : base(engine) { }
+    internal RenderWorld(Engine engine) : base(engine)
+    {
+        BuiltInSprites.AddTo(Sprites);
+        RigSpritePainter.AddTo(Sprites);
+        WeaponSpritePainter.AddTo(Sprites);
+        EffectSpritePainter.AddTo(Sprites);
+    }
+
+    /// <summary>Every named sprite (world and UI) and the icon set of inline sprite tags.</summary>
+    public SpriteRegistry Sprites { get; } = new();
 
     /// <summary>Shapes on active objects, in the order they became visible.</summary>
     public IReadOnlyList<MeshShape> Shapes => _shapes;

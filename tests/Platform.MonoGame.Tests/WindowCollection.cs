@@ -1,0 +1,8 @@
+namespace Platform.MonoGame.Tests;
+
+/// <summary>Tests that open the game window share one display and run one at a time (one window per process).</summary>
+[CollectionDefinition(Name)]
+public sealed class WindowCollection : ICollectionFixture<OwnDisplay>
+{
+    public const string Name = "Window";
+}
