@@ -121,6 +121,8 @@ internal sealed class GameRun
         try
         {
             using var host = new WindowHost(engine, frames, settings);
+            using var world = new Platform.MonoGame.World.WorldRenderer();
+            host.WorldRenderer = world;
             // No sound device means a silent game, never a failed start.
             engine.Audio.Output = MonoGameAudioOutput.TryCreate(engine.Log);
             host.Run();

@@ -14,6 +14,12 @@ public static class GameSprites
     public const string Diamond = "diamond";
     public const string DoorArrow = "door-arrow";
 
+    /// <summary>The round button behind the arrow at a door.</summary>
+    public const string NavigationDisc = "nav-arrow-disc";
+
+    /// <summary>The arrow on that button.</summary>
+    public const string NavigationArrow = "nav-arrow";
+
     /// <summary>The icons of inline sprite tags by number: "&lt;sprite=0&gt;" is the coin, "&lt;sprite=1&gt;" the diamond.</summary>
     public static readonly IReadOnlyList<string> Icons = new[] { Coin, Diamond };
 
@@ -29,6 +35,8 @@ public static class GameSprites
         sprites.Add(new SpriteRecipe(Coin, 64, 64, PaintCoin));
         sprites.Add(new SpriteRecipe(Diamond, 64, 64, PaintDiamond));
         sprites.Add(new SpriteRecipe(DoorArrow, 128, 128, PaintDoorArrow));
+        sprites.Add(new SpriteRecipe(NavigationDisc, 128, 128, PaintNavigationDisc));
+        sprites.Add(new SpriteRecipe(NavigationArrow, 128, 128, PaintDoorArrow));
     }
 
     private static void PaintCoin(ISpriteCanvas c)
@@ -48,6 +56,16 @@ public static class GameSprites
         c.FillPolygon(stackalloc Vector2[] { new(14, 22), new(32, 22), new(32, 56) }, Gem);
         c.FillPolygon(stackalloc Vector2[] { new(32, 22), new(50, 22), new(32, 56) }, GemDark);
         c.StrokePolyline(stackalloc Vector2[] { new(14, 22), new(22, 10), new(42, 10), new(50, 22), new(32, 56) }, 2.5f, GemDark, true);
+    }
+
+    private static void PaintNavigationDisc(ISpriteCanvas c)
+    {
+        // A bright button with a soft halo, so the way on reads against any floor.
+        var centre = new Vector2(64, 64);
+        c.FillCircle(centre, 62, new Color(1f, 0.85f, 0.25f, 0.35f));
+        c.FillCircle(centre, 54, Color.FromHex("#E8A317"));
+        c.FillCircle(centre, 48, Gold);
+        c.StrokeCircle(centre, 50, 5, Color.White);
     }
 
     private static void PaintDoorArrow(ISpriteCanvas c)

@@ -39,7 +39,7 @@ public static class LevelBuilder
         }
         controller.m_SpawnRoom = rooms[level.SpawnRoom];
 
-        BuildWalls(engine, root.Transform, level, theme);
+        BuildWalls(engine, root.Transform, level, theme, rooms);
 
         var doorsRoot = engine.CreateObject("Doors", root.Transform);
         var nodes = new Dictionary<string, DoorNode>(StringComparer.Ordinal);
@@ -151,12 +151,18 @@ public static class LevelBuilder
         return room;
     }
 
-    private static void BuildWalls(Engine engine, Transform parent, LevelFile level, LevelTheme theme)
+    /// <summary>
+    /// Walls of one room hide with it; a wall between rooms is shown while any of them is.
+    /// </summary>
+    private static void BuildWalls(Engine engine, Transform parent, LevelFile level, LevelTheme theme, Dictionary<string, Room> rooms)
     {
-        var walls = engine.CreateObject("Walls", parent);
+        var shared = engine.CreateObject("Walls", parent);
         foreach (var wall in LevelLayout.Walls(level))
         {
-            var piece = engine.CreateObject("Wall", walls.Transform);
+            var owners = new List<Room>();
+            foreach (var file in level.Rooms)
+                if (LevelLayout.Borders(file, wall)) owners.Add(rooms[file.Name]);
+            var piece = engine.CreateObject("Wall", owners.Count == 1 ? owners[0].Transform : shared.Transform);
             piece.Tag = "Wall";
             piece.Transform.Position = wall.Centre;
             var shape = piece.AddComponent<MeshShape>();
@@ -169,6 +175,12 @@ public static class LevelBuilder
             shape.TopColor = theme.WallTop;
             shape.CastsShadow = true;
             AddBlocker(piece, shape.Size);
+            if (owners.Count > 1)
+            {
+                var visibility = piece.AddComponent<SharedWall>();
+                visibility.m_Rooms = owners;
+                visibility.m_Shape = shape;
+            }
         }
     }
 

@@ -84,6 +84,25 @@ public static class LevelLayout
         return areas;
     }
 
+    /// <summary>True when the wall piece lies on the room's outline.</summary>
+    public static bool Borders(RoomFile room, WallSegment wall)
+    {
+        if (room.Floor.Length != 4) return false;
+        const float eps = 0.01f;
+        float x0 = room.Floor[0], z0 = room.Floor[1], x1 = room.Floor[2], z1 = room.Floor[3];
+        if (wall.AlongX)
+        {
+            float z = wall.Start.Z;
+            bool onEdge = MathF.Abs(z - z0) < eps || MathF.Abs(z - z1) < eps;
+            float a = MathF.Min(wall.Start.X, wall.End.X), b = MathF.Max(wall.Start.X, wall.End.X);
+            return onEdge && a < x1 - eps && b > x0 + eps;
+        }
+        float x = wall.Start.X;
+        bool onSide = MathF.Abs(x - x0) < eps || MathF.Abs(x - x1) < eps;
+        float c = MathF.Min(wall.Start.Z, wall.End.Z), d = MathF.Max(wall.Start.Z, wall.End.Z);
+        return onSide && c < z1 - eps && d > z0 + eps;
+    }
+
     private static void AddInterval(SortedDictionary<(bool, int), List<(float, float)>> lines, bool alongX, float coordinate, float from, float to)
     {
         var key = (alongX, (int)MathF.Round(coordinate * 100f));
