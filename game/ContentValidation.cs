@@ -83,12 +83,18 @@ public static class ContentValidation
             }
         }
 
+        var errorLines = new StringWriter();
+        var progression = Authoring.ProgressionContent.Validate(engine, errorLines);
+        foreach (var line in progression.Problems) output.WriteLine("error: " + Relative(engine.ContentRoot, line));
+        errors += progression.Problems.Count;
+
         output.WriteLine("levels: " + levels.Count);
         output.WriteLine("rooms: " + levels.Sum(l => l.Level.Rooms.Count));
         output.WriteLine("doors: " + levels.Sum(l => l.Level.Doors.Count));
         output.WriteLine("enemies: " + assets.Count(a => a is EnemyDataSo));
         output.WriteLine("items: " + assets.Count(a => a is Items.ItemDataSo));
-        output.WriteLine("cards: " + assets.Count(a => a is Cards.SkillCardSo));
+        output.WriteLine("cards: " + progression.Cards);
+        output.WriteLine("skill tree nodes: " + progression.SkillTreeNodes);
         output.WriteLine(errors == 0 ? "content ok" : $"errors: {errors}");
         return errors == 0 ? 0 : 1;
     }

@@ -20,6 +20,7 @@ public static class GameBootstrap
         engine.MakeCurrent();
         engine.Seed = options.Seed;
         ResetClassState();
+        Hollin.CurrencyManager.AttachLevelHooks();
         RegisterTypes(engine);
         RegisterTemplates(engine);
         var levels = LoadLevels(engine.ContentRoot);

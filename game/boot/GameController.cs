@@ -26,6 +26,8 @@ public sealed class GameController : Behaviour
         _instance = this;
         Engine.Log.Info("Game Controller Loaded");
         SaveSystem.Init();
+        // The card unlocker listens for completed levels from the moment the skill manager loads.
+        _ = Vandrel.Skills.SkillManager.Instance;
         // A desktop screen does not dim while a window is shown, so there is nothing to keep awake.
         if (Transform.Parent is not null) Transform.SetParent(null);
         ApplyStoredSettings();

@@ -1,4 +1,4 @@
-using Platform.Core;
+using Vandrel.Level;
 using ZephKit;
 using ZephKit.ResetAndCleanupUtilities;
 using ZephKit.Utilities;
@@ -10,6 +10,8 @@ public partial class CurrencyManager : ScriptableSingletonBase<CurrencyManager>,
 {
     public ListSerializedDictionary<CurrencyType, Currency> m_Currencies = new();
 
+    private static bool _levelHooksAttached;
+
     [NonSerialized] private readonly Dictionary<Currency, PickupPool> _currencyPools = new();
 
     public IReadOnlyDictionary<CurrencyType, Currency> Currencies => m_Currencies;
@@ -20,8 +22,23 @@ public partial class CurrencyManager : ScriptableSingletonBase<CurrencyManager>,
     protected override void OnEnable()
     {
         InitializeSingletonRuntime(this);
+        AttachLevelHooks();
         InitializeCurrencies();
     }
+
+    /// <summary>
+    /// Makes the start of every level clear the coins: coins are earned and spent within one
+    /// level. Attached once per process; the game's start-up calls it, and so does loading the
+    /// manager.
+    /// </summary>
+    public static void AttachLevelHooks()
+    {
+        if (_levelHooksAttached) return;
+        _levelHooksAttached = true;
+        LevelStartHooks.LevelCreated += ResetCoinsForNewLevel;
+    }
+
+    private static void ResetCoinsForNewLevel() => Instance?.GetCurrency(CurrencyType.Coin)?.ResetAmount();
 
     public void Initialize() => InitializeCurrencies();
 

@@ -9,4 +9,7 @@ public sealed class RoomSpecificData
     public bool IsMapRoom;
     public bool IsHostageRoom;
     public bool IsLastRoom;
+
+    /// <summary>Cards that must be offered after this room, or null.</summary>
+    public SpecificCardsRequirement? m_SpecificCardsRequirement;
 }

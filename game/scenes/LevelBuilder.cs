@@ -76,6 +76,8 @@ public static class LevelBuilder
         return description;
     }
 
+    private static Cards.SkillCardSo? FindCard(string name) => Skills.SkillManager.Instance?.SkillCardsCollection?.Find(name);
+
     private static Room BuildRoom(Engine engine, Transform parent, RoomFile file, LevelTheme theme)
     {
         var obj = engine.CreateObject(file.Name, parent);
@@ -88,6 +90,7 @@ public static class LevelBuilder
             IsMapRoom = file.MapRoom,
             IsHostageRoom = file.HostageRoom,
             IsLastRoom = file.LastRoom,
+            m_SpecificCardsRequirement = SpecificCardsRequirement.FromFile(file.SpecificCards, file.Name, FindCard),
         };
         if (file.ClearanceReward is { } reward)
         {

@@ -58,6 +58,8 @@ public sealed class TestGame : IDisposable
     private Engine Start(int seed)
     {
         RandomNumber.ClearSeed();
+        LevelManager.ResetLevelLoadStatus();
+        RoomHelper.Forget();
         var engine = new Engine { ContentRoot = ContentRoot, PersistentDataPath = SaveFolder, Seed = seed };
         SaveSystem.Init();
         return engine;

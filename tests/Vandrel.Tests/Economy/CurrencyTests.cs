@@ -1,5 +1,7 @@
 using Hollin;
 using Platform.Core;
+using Vandrel.Level;
+using Vandrel.Tests.Boot;
 using SaveSystem = ZephKit.SaveSystem.SaveSystem;
 
 namespace Vandrel.Tests.Economy;
@@ -120,8 +122,11 @@ public class CurrencyTests
         diamonds.AddToAccount(25, true);
         SaveSystem.Save(false);
 
-        // What the level controller does when the next level starts.
-        coins.ResetAmount();
+        // The next level starts.
+        game.Engine.CreateObject("Level").AddComponent<LevelController>();
+        Assert.Equal((0, 0), (coins.CurrencyInAccount, coins.CurrencyInCollection));
+        Assert.Equal(-1, SaveSystem.GetInt("Coin_save_data"));
+        Assert.Equal(diamonds.StartingAmount + 25, diamonds.CurrencyInAccount);
         SaveSystem.Save(false);
         game.Restart();
 

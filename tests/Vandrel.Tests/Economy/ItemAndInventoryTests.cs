@@ -1,5 +1,6 @@
 using Vandrel.Cards;
 using Vandrel.Items;
+using Vandrel.Tests.Boot;
 using Vandrel.Tests.Player;
 using static Vandrel.Cards.StatsCardSo;
 using SaveSystem = ZephKit.SaveSystem.SaveSystem;

@@ -1,5 +1,6 @@
 using Vandrel.Authoring;
 using Vandrel.Characters.Player;
+using Vandrel.Tests.Boot;
 using SaveSystem = ZephKit.SaveSystem.SaveSystem;
 
 namespace Vandrel.Tests.Player;

@@ -1,5 +1,6 @@
 using Vandrel.Cards;
 using Vandrel.Data;
+using Vandrel.Tests.Boot;
 using static Vandrel.Cards.StatsCardSo;
 
 namespace Vandrel.Tests.Player;

@@ -1,0 +1,142 @@
+using System.Collections.Concurrent;
+using Platform.Assets;
+using Platform.Audio.Synthesis;
+
+namespace Platform.Audio;
+
+public sealed partial class AudioSystem
+{
+    // Rendering is a pure function of a recipe's name and text, so takes rendered once are shared by every
+    // world of the process (tests and restarts make many); a changed file renders anew.
+    private static readonly ConcurrentDictionary<(string Name, string Text, int Take), float[]> RenderCache = new();
+
+    /// <summary>The sub-folder of the sound folder that holds songs.</summary>
+    public const string MusicFolderName = "music";
+
+    /// <summary>
+    /// Reads every sound recipe (FOLDER/*.json) and song (FOLDER/music/*.json), renders them and
+    /// adds their groups and playlists. Every file is read and checked before anything is
+    /// added; a malformed one throws an <see cref="AssetLoadException"/> naming file and field.
+    /// </summary>
+    public SoundBankLoadResult LoadRecipes(string folder)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        if (!Directory.Exists(folder)) throw new AssetLoadException(folder, null, "the sound folder does not exist");
+        var buses = _buses.Keys;
+
+        var sounds = new List<(string Text, SoundRecipe Recipe)>();
+        var groupFiles = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var file in JsonFiles(folder))
+        {
+            string text = ReadText(file);
+            var recipe = SoundRecipeReader.ParseSound(text, file, buses);
+            if (groupFiles.TryGetValue(recipe.Group!, out var other))
+                throw new AssetLoadException(file, "group", "'" + recipe.Group + "' is also the group of " + Path.GetFileName(other));
+            groupFiles.Add(recipe.Group!, file);
+            sounds.Add((text, recipe));
+        }
+
+        var songs = new List<(string Text, MusicRecipe Recipe)>();
+        var playlistBus = new Dictionary<string, string>(StringComparer.Ordinal);
+        string musicFolder = Path.Combine(folder, MusicFolderName);
+        if (Directory.Exists(musicFolder))
+        {
+            foreach (var file in JsonFiles(musicFolder))
+            {
+                string text = ReadText(file);
+                var recipe = SoundRecipeReader.ParseMusic(text, file, buses);
+                if (playlistBus.TryGetValue(recipe.Playlist!, out var bus) && bus != recipe.Bus)
+                    throw new AssetLoadException(file, "bus", "'" + recipe.Bus + "' differs from bus '" + bus + "' of the playlist's earlier songs");
+                playlistBus[recipe.Playlist!] = recipe.Bus;
+                songs.Add((text, recipe));
+            }
+        }
+
+        // Each recipe renders on its own, so they render side by side; the result is the same.
+        var takes = new float[sounds.Count][][];
+        for (int i = 0; i < sounds.Count; i++) takes[i] = new float[sounds[i].Recipe.Variations][];
+        var work = new List<(int Sound, int Take)>();
+        for (int i = 0; i < sounds.Count; i++)
+            for (int v = 0; v < takes[i].Length; v++) work.Add((i, v));
+        var songData = new float[songs.Count][];
+        Parallel.For(0, work.Count + songs.Count, k =>
+        {
+            if (k < work.Count)
+            {
+                var (sound, take) = work[k];
+                takes[sound][take] = RenderCache.GetOrAdd((sounds[sound].Recipe.Group!, sounds[sound].Text, take), _ => SoundSynthesizer.RenderSound(sounds[sound].Recipe, take));
+            }
+            else
+            {
+                int song = k - work.Count;
+                songData[song] = RenderCache.GetOrAdd((songs[song].Recipe.Song!, songs[song].Text, -1), _ => SoundSynthesizer.RenderSong(songs[song].Recipe));
+            }
+        });
+
+        int variationCount = 0;
+        double seconds = 0;
+        for (int i = 0; i < sounds.Count; i++)
+        {
+            var recipe = sounds[i].Recipe;
+            var variations = new SoundVariation[takes[i].Length];
+            for (int v = 0; v < variations.Length; v++)
+            {
+                string name = recipe.Group + "_" + (v + 1);
+                variations[v] = new SoundVariation(name, new AudioClip(name, takes[i][v], SampleRate));
+                seconds += variations[v].Clip.Length;
+            }
+            variationCount += variations.Length;
+            AddGroup(new SoundGroup(recipe.Group!, recipe.Bus, variations)
+            {
+                Volume = recipe.Volume,
+                MaxVoices = recipe.MaxVoices,
+                RandomPitch = recipe.RandomPitch,
+            });
+        }
+
+        var playlistSongs = new Dictionary<string, List<AudioClip>>(StringComparer.Ordinal);
+        var playlistLoops = new Dictionary<string, bool>(StringComparer.Ordinal);
+        var playlistOrder = new List<string>();
+        for (int i = 0; i < songs.Count; i++)
+        {
+            var recipe = songs[i].Recipe;
+            string name = recipe.Playlist!;
+            if (!playlistSongs.TryGetValue(name, out var list))
+            {
+                playlistSongs[name] = list = new List<AudioClip>();
+                playlistLoops[name] = true;
+                playlistOrder.Add(name);
+            }
+            list.Add(new AudioClip(recipe.Song!, songData[i], SampleRate));
+            playlistLoops[name] &= recipe.Loop;
+            seconds += list[^1].Length;
+        }
+        foreach (var name in playlistOrder)
+            AddPlaylist(name, playlistSongs[name], playlistLoops[name], playlistBus[name]);
+
+        RecipesLoaded = true;
+        return new SoundBankLoadResult(sounds.Count, variationCount, songs.Count, seconds);
+    }
+
+    /// <summary>True once <see cref="LoadRecipes"/> has succeeded in this world.</summary>
+    public bool RecipesLoaded { get; private set; }
+
+    private static string[] JsonFiles(string folder)
+    {
+        var files = Directory.GetFiles(folder, "*.json");
+        Array.Sort(files, StringComparer.Ordinal);
+        return files;
+    }
+
+    private static string ReadText(string file)
+    {
+        try
+        {
+            return File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new AssetLoadException(file, null, "cannot be read: " + e.Message, e);
+        }
+    }
+}
