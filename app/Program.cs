@@ -1,6 +1,18 @@
+using System.CommandLine;
+using System.Diagnostics;
+
 namespace Vandrel.App;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>The whole executable with its output streams given, so tests run it in-process.</summary>
+    internal static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        var started = Stopwatch.StartNew();
+        var command = CommandLine.Build(settings => new GameRun(settings, output, error, started).Execute());
+        var parsed = command.Parse(args);
+        return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
+    }
 }

@@ -21,6 +21,8 @@ public static class GameBootstrap
         engine.Seed = options.Seed;
         ResetClassState();
         Hollin.CurrencyManager.AttachLevelHooks();
+        GameSprites.AddTo(engine.Rendering.Sprites);
+        engine.UI.DefaultSpriteSet = GameSprites.Icons;
         RegisterTypes(engine);
         RegisterTemplates(engine);
         var levels = LoadLevels(engine.ContentRoot);
@@ -96,4 +98,20 @@ public static class GameBootstrap
         var manager = Controllers.LevelManager.Instance;
         report["levelIndex"] = manager?.GetCurrentLevelIndex ?? 0;
     }
+
+    /// <summary>
+    /// True once the game has loaded a level and play has begun; the run's per-frame allocation
+    /// figures are measured from then on, so loading does not count as play.
+    /// </summary>
+    public static bool IsLevelLoaded(Engine engine) => Controllers.LevelManager.LevelLoaded;
+
+    /// <summary>True when the game has nothing more to do in this run (autoplay has played its levels).</summary>
+    public static bool IsRunFinished(Engine engine) => false;
+
+    /// <summary>
+    /// Loads and checks every data asset and level under <paramref name="contentRoot"/>, prints one
+    /// summary line per kind to <paramref name="output"/> and returns the process exit code
+    /// (non-zero on any error, with a message naming file and field).
+    /// </summary>
+    public static int ValidateContent(string contentRoot, TextWriter output) => ContentValidation.Run(contentRoot, output);
 }

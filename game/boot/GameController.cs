@@ -1,5 +1,6 @@
 using Platform.Core;
 using ZephKit.SaveSystem;
+using ZephKit.Utilities;
 
 namespace Vandrel.Core;
 
@@ -36,5 +37,8 @@ public sealed class GameController : Behaviour
 
     private static void ApplyStoredSettings()
     {
+        VibrationController.IsEnabled = Constants.HAPTIC_ON;
+        AudioManager.SetSfxAsEnabled(Constants.SFX_ON);
+        AudioManager.SetMusicVolume(AudioManager.GetMusicVolume());
     }
 }

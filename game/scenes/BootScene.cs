@@ -11,6 +11,11 @@ public static class BootScene
     public static void Build(Scene scene)
     {
         var engine = Engine.RequireCurrent;
+        // The sounds are rendered when the audio manager is created, before the boot object
+        // applies the stored sound settings to them.
+        var audio = engine.CreateObject("AudioManager");
+        audio.AddComponent<AudioManager>();
+        audio.AddComponent<MusicStarter>();
         var boot = engine.CreateObject("GameController");
         boot.AddComponent<Vandrel.Core.GameController>();
         boot.AddComponent<InternetReachabilityService>();

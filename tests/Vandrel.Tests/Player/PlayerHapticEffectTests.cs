@@ -3,6 +3,8 @@ using Platform.Haptics;
 using Vandrel.Characters.Player;
 using ZephKit.Utilities;
 
+using Vandrel.Tests.Boot;
+
 namespace Vandrel.Tests.Player;
 
 [Collection(GameStatics.Name)]

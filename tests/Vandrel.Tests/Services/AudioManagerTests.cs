@@ -3,6 +3,8 @@ using Platform.Core;
 using Platform.Tests.Audio;
 using SaveSystem = ZephKit.SaveSystem.SaveSystem;
 
+using Vandrel.Tests.Boot;
+
 namespace Vandrel.Tests.Services;
 
 [Collection(GameStatics.Name)]

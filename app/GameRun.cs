@@ -1,0 +1,145 @@
+using System.Diagnostics;
+using Platform.Core;
+using Platform.MonoGame;
+using Platform.MonoGame.Audio;
+
+namespace Vandrel.App;
+
+/// <summary>One run of the game as the command line asked: headless or in the window, then the report.</summary>
+internal sealed class GameRun
+{
+    private const float HeadlessDelta = 1f / 60f;
+    public const int ScreenshotFrames = 120;
+
+    private readonly RunSettings _settings;
+    private readonly TextWriter _output;
+    private readonly TextWriter _error;
+    private readonly Stopwatch _sinceLaunch;
+
+    public GameRun(RunSettings settings, TextWriter output, TextWriter error, Stopwatch sinceLaunch)
+    {
+        _settings = settings;
+        _output = output;
+        _error = error;
+        _sinceLaunch = sinceLaunch;
+    }
+
+    /// <summary>The folder the executable ships its content in.</summary>
+    public static string ShippedContent => Path.Combine(AppContext.BaseDirectory, "content");
+
+    public int Execute()
+    {
+        string contentRoot = _settings.ContentDir is { } dir ? Path.GetFullPath(dir) : ShippedContent;
+        if (_settings.ValidateContent) return GameBootstrap.ValidateContent(contentRoot, _output);
+
+        var engine = new Engine
+        {
+            ContentRoot = contentRoot,
+            PersistentDataPath = _settings.SaveDir is { } save ? Path.GetFullPath(save) : Engine.DefaultPersistentDataPath(),
+            Seed = _settings.Seed ?? Random.Shared.Next(),
+        };
+        // A screenshot asked for without a frame count is of the first two seconds' last frame.
+        int frameLimit = _settings.Frames > 0 || _settings.ScreenshotPath is null ? _settings.Frames : ScreenshotFrames;
+        var frames = new FrameRecorder(engine, frameLimit, _sinceLaunch);
+        var options = new GameOptions
+        {
+            Seed = engine.Seed,
+            Autoplay = _settings.Autoplay,
+            Levels = _settings.Levels,
+            Headless = _settings.Headless,
+        };
+
+        using var fonts = LoadFonts(engine, contentRoot);
+        if (fonts is not null) engine.UI.TextMeasurer = new FontTextMeasurer(fonts);
+
+        string? startFailure = null;
+        try
+        {
+            GameBootstrap.Install(engine, options);
+        }
+        catch (Exception e)
+        {
+            startFailure = "The game could not start: " + e.Message;
+            engine.Log.Exception(e, "Installing the game");
+        }
+
+        int exitCode;
+        if (startFailure is not null) exitCode = 1;
+        else if (_settings.Headless) exitCode = RunHeadless(frames);
+        else if (fonts is null) { exitCode = 1; startFailure = "The window cannot draw text without its fonts."; }
+        else exitCode = RunWindow(engine, frames, fonts, out startFailure);
+
+        if (startFailure is not null) _error.WriteLine(startFailure);
+        if (frames.Crash is not null) _error.WriteLine("The run stopped: " + frames.Crash.Message);
+        if (_settings.ReportPath is { } reportPath)
+        {
+            try
+            {
+                RunReport.Write(reportPath, RunReport.Build(engine, frames, _settings, startFailure));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _error.WriteLine($"The report '{reportPath}' could not be written: {e.Message}");
+                if (exitCode == 0) exitCode = 1;
+            }
+        }
+        return exitCode;
+    }
+
+    private static int RunHeadless(FrameRecorder frames)
+    {
+        while (!frames.IsFinished) frames.StepFrame(HeadlessDelta);
+        return frames.Crash is null ? 0 : 1;
+    }
+
+    /// <summary>
+    /// The fonts from the content's fonts folder, else the shipped ones. Without them a headless
+    /// run still plays, measuring text by approximation; the window cannot draw text at all.
+    /// </summary>
+    private static FontLibrary? LoadFonts(Engine engine, string contentRoot)
+    {
+        try
+        {
+            return FontLibrary.Load(Path.Combine(contentRoot, "fonts"), Path.Combine(ShippedContent, "fonts"));
+        }
+        catch (Exception e)
+        {
+            // A missing or damaged font file: report it and carry on where that is possible.
+            engine.Log.Error("Fonts: " + e.Message);
+            return null;
+        }
+    }
+
+    private int RunWindow(Engine engine, FrameRecorder frames, FontLibrary fonts, out string? startFailure)
+    {
+        startFailure = null;
+        var settings = new WindowHostSettings
+        {
+            ScreenshotPath = _settings.ScreenshotPath is { } shot ? Path.GetFullPath(shot) : null,
+            Fonts = fonts,
+        };
+        try
+        {
+            using var host = new WindowHost(engine, frames, settings);
+            // No sound device means a silent game, never a failed start.
+            engine.Audio.Output = MonoGameAudioOutput.TryCreate(engine.Log);
+            host.Run();
+            engine.Audio.Output = null;
+            if (settings.ScreenshotPath is { } path && host.SavedScreenshot is null && frames.IsFinished)
+                _error.WriteLine($"The screenshot '{path}' was not saved.");
+        }
+        catch (Exception e) when (frames.Frames == 0)
+        {
+            startFailure = "The window could not open (a display with OpenGL is needed; --headless runs without one): " + e.Message;
+            engine.Log.Exception(e, "Opening the window");
+            return 1;
+        }
+        catch (Exception e)
+        {
+            engine.Log.Exception(e, "The window host");
+            _error.WriteLine("The window stopped: " + e.Message);
+            return 1;
+        }
+        return frames.Crash is null ? 0 : 1;
+    }
+}

@@ -1,0 +1,14 @@
+namespace Platform.MonoGame;
+
+/// <summary>What the window host runs once per displayed frame, and how it learns the run is over.</summary>
+public interface IFrameDriver
+{
+    /// <summary>Steps the world one frame of <paramref name="realDeltaSeconds"/>.</summary>
+    void StepFrame(float realDeltaSeconds);
+
+    /// <summary>Called after each frame is drawn, with what drawing it cost: time in stopwatch ticks and bytes allocated.</summary>
+    void FrameDrawn(long ticks, long allocatedBytes);
+
+    /// <summary>True once the run should end (its frames are done, or the game asked to stop).</summary>
+    bool IsFinished { get; }
+}

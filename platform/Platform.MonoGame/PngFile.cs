@@ -1,0 +1,33 @@
+using SkiaSharp;
+
+namespace Platform.MonoGame;
+
+/// <summary>Writes read-back pixels as a PNG file.</summary>
+public static class PngFile
+{
+    public static void Write(string path, ReadOnlySpan<Microsoft.Xna.Framework.Color> pixels, int width, int height)
+    {
+        if (pixels.Length < width * height) throw new ArgumentException("Fewer pixels than the image needs.", nameof(pixels));
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        var target = bitmap.GetPixelSpan();
+        int rowBytes = bitmap.RowBytes;
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                var c = pixels[y * width + x];
+                int i = y * rowBytes + x * 4;
+                target[i] = c.R;
+                target[i + 1] = c.G;
+                target[i + 2] = c.B;
+                // The back buffer's alpha says nothing about what is on screen.
+                target[i + 3] = 255;
+            }
+        }
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        using var stream = File.Create(path);
+        if (!bitmap.Encode(stream, SKEncodedImageFormat.Png, 100))
+            throw new IOException($"Could not encode the PNG '{path}'.");
+    }
+}

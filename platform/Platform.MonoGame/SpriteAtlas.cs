@@ -1,0 +1,59 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Platform.Rendering;
+
+namespace Platform.MonoGame;
+
+/// <summary>
+/// The sprite atlas on the graphics card: one texture holding every registered sprite, looked
+/// up by name. Everything the UI and the world draw from sprites comes from this one texture,
+/// so a frame's quads batch together.
+/// </summary>
+public sealed class SpriteAtlas : IDisposable
+{
+    private readonly Dictionary<string, AtlasRegion> _regions;
+    private readonly AtlasRegion[] _corners;
+
+    private SpriteAtlas(Texture2D texture, AtlasImage image)
+    {
+        Texture = texture;
+        Version = image.Version;
+        _regions = new Dictionary<string, AtlasRegion>(image.Regions, StringComparer.Ordinal);
+        var white = _regions[SpriteAtlasPainter.WhiteBlock];
+        // The middle of the block, so filtering never reaches the transparent padding.
+        White = new Rectangle(white.X + 1, white.Y + 1, white.Width - 2, white.Height - 2);
+        _corners = new AtlasRegion[SpriteAtlasPainter.CornerRadii.Length];
+        for (int i = 0; i < _corners.Length; i++)
+            _corners[i] = _regions[SpriteAtlasPainter.CornerName(SpriteAtlasPainter.CornerRadii[i])];
+    }
+
+    public Texture2D Texture { get; }
+
+    /// <summary>The registry version the atlas was painted from; a newer registry means a repaint.</summary>
+    public int Version { get; }
+
+    /// <summary>A fully white patch, for plain coloured quads.</summary>
+    public Rectangle White { get; }
+
+    public static SpriteAtlas Create(GraphicsDevice device, SpriteRegistry registry, Action<string>? onError = null)
+        => Upload(device, SpriteAtlasPainter.Paint(registry, onError));
+
+    public static SpriteAtlas Upload(GraphicsDevice device, AtlasImage image)
+    {
+        var texture = new Texture2D(device, image.Width, image.Height, false, SurfaceFormat.Color);
+        texture.SetData(image.Pixels);
+        return new SpriteAtlas(texture, image);
+    }
+
+    public bool TryGetRegion(string name, out AtlasRegion region) => _regions.TryGetValue(name, out region);
+
+    /// <summary>The smallest painted disc whose radius is at least <paramref name="radius"/> (the largest otherwise).</summary>
+    public AtlasRegion CornerDisc(float radius)
+    {
+        for (int i = 0; i < _corners.Length; i++)
+            if (_corners[i].Width / 2 >= radius) return _corners[i];
+        return _corners[^1];
+    }
+
+    public void Dispose() => Texture.Dispose();
+}

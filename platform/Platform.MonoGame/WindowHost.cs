@@ -1,0 +1,261 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Platform.Core;
+using Platform.Haptics;
+using Platform.UI;
+
+namespace Platform.MonoGame;
+
+/// <summary>
+/// The game's window: steps the world once per displayed frame at the engine's target frame
+/// rate, feeds it the window's input, and draws the world pass and then the UI. The window
+/// is resizable and keeps drawing at any size; F11 toggles fullscreen.
+/// </summary>
+public sealed class WindowHost : Game
+{
+    private readonly Engine _engine;
+    private readonly IFrameDriver _driver;
+    private readonly WindowHostSettings _settings;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly InputFeeder _input = new();
+    private readonly List<UiDrawCommand> _uiCommands = new(1024);
+    private SpriteBatch? _batch;
+    private QuadBatch? _quads;
+    private SpriteAtlas? _atlas;
+    private FontLibrary? _fonts;
+    private bool _ownsFonts;
+    private UiRenderer? _ui;
+    private RenderContext? _context;
+    private GamePadHaptics? _haptics;
+    private long _lastFrame;
+    private bool _resizing;
+    private bool _toggleFullscreen;
+    private Point _windowedSize;
+
+    public WindowHost(Engine engine, IFrameDriver driver, WindowHostSettings settings)
+    {
+        _engine = engine;
+        _driver = driver;
+        _settings = settings;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = settings.Width,
+            PreferredBackBufferHeight = settings.Height,
+            HardwareModeSwitch = false,
+            SynchronizeWithVerticalRetrace = true,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        _windowedSize = new Point(settings.Width, settings.Height);
+        IsFixedTimeStep = true;
+        IsMouseVisible = true;
+        Window.Title = settings.Title;
+        Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += OnClientSizeChanged;
+        _input.Attach(Window);
+        _input.KeyPressed += key => _toggleFullscreen |= key == Keys.F11;
+        // Rumble on a gamepad, unless the run already chose where haptics go.
+        if (engine.Haptics is SilentHaptics) engine.Haptics = _haptics = new GamePadHaptics();
+    }
+
+    /// <summary>Draws the world under the UI; until one is installed the world pass is the background colour.</summary>
+    public IWorldRenderer? WorldRenderer { get; set; }
+
+    /// <summary>Fills the UI draw list for a window of the given size, once per frame (the engine's UI unless replaced).</summary>
+    public Action<List<UiDrawCommand>, int, int>? CollectUi { get; set; }
+
+    /// <summary>The fonts, once the window has loaded them.</summary>
+    public FontLibrary? Fonts => _fonts;
+
+    /// <summary>Where the screenshot went, once saved.</summary>
+    public string? SavedScreenshot { get; private set; }
+
+    protected override void LoadContent()
+    {
+        _batch = new SpriteBatch(GraphicsDevice);
+        _quads = new QuadBatch(GraphicsDevice);
+        _ownsFonts = _settings.Fonts is null;
+        _fonts = _settings.Fonts ?? FontLibrary.Load(_settings.FontFolders.ToArray());
+        _atlas = SpriteAtlas.Create(GraphicsDevice, _engine.Rendering.Sprites, _engine.Log.Error);
+        _ui = new UiRenderer(_quads, _atlas, _fonts) { Warn = _engine.Log.Warning };
+        _context = new RenderContext(_engine, GraphicsDevice, _batch, _quads, _atlas, _fonts);
+        WorldRenderer?.Load(_context);
+        _lastFrame = Stopwatch.GetTimestamp();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        int rate = _engine.Time.TargetFrameRate;
+        if (rate > 0)
+        {
+            var target = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / rate);
+            if (TargetElapsedTime != target) TargetElapsedTime = target;
+        }
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        int width = GraphicsDevice.PresentationParameters.BackBufferWidth;
+        int height = GraphicsDevice.PresentationParameters.BackBufferHeight;
+
+        if (_toggleFullscreen)
+        {
+            _toggleFullscreen = false;
+            ToggleFullscreen();
+            width = GraphicsDevice.PresentationParameters.BackBufferWidth;
+            height = GraphicsDevice.PresentationParameters.BackBufferHeight;
+        }
+        _input.Feed(_engine.Input, width, height);
+
+        long now = Stopwatch.GetTimestamp();
+        float delta = (float)((now - _lastFrame) / (double)Stopwatch.Frequency);
+        _lastFrame = now;
+        _driver.StepFrame(delta);
+        _haptics?.Update(delta);
+
+        RepaintAtlasIfChanged();
+        bool last = _driver.IsFinished;
+        if (last && _settings.ScreenshotPath is { } path) RenderAndSave(path, width, height);
+        else Render(width, height);
+
+        if (last) Exit();
+        base.Draw(gameTime);
+    }
+
+    /// <summary>Draws the frame and tells the driver what that cost.</summary>
+    private void Render(int width, int height)
+    {
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
+        RenderPasses(width, height);
+        _driver.FrameDrawn(Stopwatch.GetTimestamp() - start, GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
+    }
+
+    private void RenderPasses(int width, int height)
+    {
+        var context = _context!;
+        context.Width = width;
+        context.Height = height;
+        GraphicsDevice.Viewport = new Viewport(0, 0, width, height);
+        GraphicsDevice.Clear(context.Background);
+        if (WorldRenderer is { } world)
+        {
+            try
+            {
+                world.Draw(context);
+            }
+            catch (Exception e)
+            {
+                _engine.Log.Exception(e, "Drawing the world");
+            }
+        }
+        _uiCommands.Clear();
+        try
+        {
+            if (CollectUi is { } collect) collect(_uiCommands, width, height);
+            else _engine.UI.FillDrawList(_uiCommands, width, height);
+        }
+        catch (Exception e)
+        {
+            _engine.Log.Exception(e, "Collecting the UI");
+            _uiCommands.Clear();
+        }
+        try
+        {
+            _ui!.Draw(_uiCommands, width, height);
+        }
+        catch (Exception e)
+        {
+            _engine.Log.Exception(e, "Drawing the UI");
+        }
+    }
+
+    private void RepaintAtlasIfChanged()
+    {
+        var registry = _engine.Rendering.Sprites;
+        if (_atlas is null || _atlas.Version == registry.Version) return;
+        var fresh = SpriteAtlas.Create(GraphicsDevice, registry, _engine.Log.Error);
+        _atlas.Dispose();
+        _atlas = fresh;
+        _ui!.Atlas = fresh;
+        _context!.Atlas = fresh;
+        WorldRenderer?.Load(_context);
+    }
+
+    /// <summary>
+    /// Draws the last frame into an image of the back buffer's size, saves it, and shows it. The
+    /// image does not depend on the window system: right after the window opens, the visible
+    /// surface may still be catching up with the window's size.
+    /// </summary>
+    private void RenderAndSave(string path, int width, int height)
+    {
+        using var target = new RenderTarget2D(GraphicsDevice, width, height, false, SurfaceFormat.Color, DepthFormat.None);
+        GraphicsDevice.SetRenderTarget(target);
+        Render(width, height);
+        GraphicsDevice.SetRenderTarget(null);
+        try
+        {
+            var pixels = new Microsoft.Xna.Framework.Color[width * height];
+            target.GetData(pixels);
+            PngFile.Write(path, pixels, width, height);
+            SavedScreenshot = path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            _engine.Log.Exception(e, $"Saving the screenshot '{path}'");
+        }
+        GraphicsDevice.Viewport = new Viewport(0, 0, width, height);
+        GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
+        _batch!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
+        _batch.Draw(target, Vector2.Zero, Microsoft.Xna.Framework.Color.White);
+        _batch.End();
+    }
+
+    private void ToggleFullscreen()
+    {
+        _resizing = true;
+        if (_graphics.IsFullScreen)
+        {
+            _graphics.IsFullScreen = false;
+            _graphics.PreferredBackBufferWidth = _windowedSize.X;
+            _graphics.PreferredBackBufferHeight = _windowedSize.Y;
+        }
+        else
+        {
+            _windowedSize = new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            _graphics.PreferredBackBufferWidth = mode.Width;
+            _graphics.PreferredBackBufferHeight = mode.Height;
+            _graphics.IsFullScreen = true;
+        }
+        _graphics.ApplyChanges();
+        _resizing = false;
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        if (_resizing) return;
+        var bounds = Window.ClientBounds;
+        // A minimised window reports no size; keep the last back buffer until it comes back.
+        if (bounds.Width < 1 || bounds.Height < 1) return;
+        if (bounds.Width == _graphics.PreferredBackBufferWidth && bounds.Height == _graphics.PreferredBackBufferHeight) return;
+        _resizing = true;
+        _graphics.PreferredBackBufferWidth = bounds.Width;
+        _graphics.PreferredBackBufferHeight = bounds.Height;
+        _graphics.ApplyChanges();
+        _resizing = false;
+    }
+
+    protected override void UnloadContent()
+    {
+        _haptics?.Stop();
+        _input.Dispose();
+        _atlas?.Dispose();
+        if (_ownsFonts) _fonts?.Dispose();
+        _quads?.Dispose();
+        _batch?.Dispose();
+        base.UnloadContent();
+    }
+}
