@@ -59,6 +59,7 @@ public static class GameBootstrap
         var registry = engine.Assets.Templates;
         foreach (var template in Templates.LootTemplates.All())
             if (!registry.Contains(template.Name)) registry.Register(template);
+        Templates.CombatTemplates.Register(engine);
     }
 
     /// <summary>Reads and checks every level file in content/levels, in name order.</summary>

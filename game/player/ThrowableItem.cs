@@ -64,8 +64,10 @@ public sealed class ThrowableItem : Behaviour
             _onCollision ??= HandleCollision;
             m_CollisionEventLauncher.OnCollisionEnterEvent += _onCollision;
         }
-        if (m_ItemSpriteRenderer is not null && m_ItemData is not null && m_ItemData.m_Icon.Length > 0)
-            m_ItemSpriteRenderer.Sprite = m_ItemData.m_Icon;
+        // The item's own picture when one is painted; otherwise the template's sprite stays.
+        var icon = m_ItemData?.m_Icon;
+        if (m_ItemSpriteRenderer is not null && !string.IsNullOrEmpty(icon) && Engine.Rendering.Sprites.Contains(icon))
+            m_ItemSpriteRenderer.Sprite = icon;
     }
 
     protected override void OnDestroy()

@@ -23,6 +23,9 @@ public sealed class DeathEffect : Behaviour
     public List<Renderer> m_SpriteItems = new();
     public List<SceneObject> m_AdditionalItems = new();
 
+    /// <summary>Sound of the body falling apart.</summary>
+    public string m_DeathSfx = "";
+
     private float _speed = 30f;
     private IDamageReceiverHitEffect? _hapticEffect;
     private DamagedReceiver? _damagedReceiver;
@@ -71,6 +74,7 @@ public sealed class DeathEffect : Behaviour
         }
         DeactivateItems();
         m_EnemyDeathParticle?.Play();
+        AudioManager.Play(m_DeathSfx, 1f);
     }
 
     /// <summary>Throws the body along the killing hit, trailing blood.</summary>
@@ -128,6 +132,7 @@ public sealed class DeathEffect : Behaviour
         m_EnemyBloodStreamParticle?.Stop();
         m_EnemyDeathParticle?.Play();
         m_EnemySkullParticle?.Play();
+        AudioManager.Play(m_DeathSfx, 1f);
         DeactivateItems();
     }
 }
