@@ -106,8 +106,18 @@ internal sealed class FrameRecorder : IFrameDriver
         DrawnFrames = i + 1;
     }
 
-    /// <summary>Step cost in microseconds: median, 99th percentile and worst, over every frame.</summary>
-    public (double P50, double P99, double Max) FrameCostUs() => CostUs(_costTicks, Frames);
+    /// <summary>
+    /// Step cost in microseconds: median, 99th percentile and worst, over the frames of play
+    /// (like allocation: loading a level is not play).
+    /// </summary>
+    public (double P50, double P99, double Max) FrameCostUs()
+    {
+        int count = 0;
+        var play = new long[Frames];
+        for (int i = 0; i < Frames; i++)
+            if (MeasuresPlay ? _playing[i] : i >= WarmUpFrames) play[count++] = _costTicks[i];
+        return CostUs(play, count);
+    }
 
     /// <summary>Drawing cost in microseconds over every drawn frame.</summary>
     public (double P50, double P99, double Max) DrawCostUs() => CostUs(_drawTicks, DrawnFrames);

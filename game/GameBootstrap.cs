@@ -34,6 +34,7 @@ public static class GameBootstrap
         foreach (var level in levels)
             scenes.AddToBuildList(Path.GetFileNameWithoutExtension(level.FileName), level.Build);
         scenes.LoadSceneAsync(SceneNames.BootIndex, LoadSceneMode.Single);
+        if (options.Autoplay) Autoplayer.Install(engine, options);
     }
 
     /// <summary>
@@ -44,6 +45,7 @@ public static class GameBootstrap
     {
         Controllers.LevelManager.ResetLevelLoadStatus();
         RoomHelper.Forget();
+        PlayStatistics.Reset();
     }
 
     /// <summary>Makes the framework's and the game's asset classes known to the asset database.</summary>
@@ -59,6 +61,7 @@ public static class GameBootstrap
         var registry = engine.Assets.Templates;
         foreach (var template in Templates.LootTemplates.All())
             if (!registry.Contains(template.Name)) registry.Register(template);
+        Templates.PlayerTemplates.Register(registry);
         Templates.CombatTemplates.Register(engine);
     }
 
@@ -98,6 +101,7 @@ public static class GameBootstrap
     {
         var manager = Controllers.LevelManager.Instance;
         report["levelIndex"] = manager?.GetCurrentLevelIndex ?? 0;
+        PlayStatistics.Fill(report);
     }
 
     /// <summary>

@@ -31,6 +31,7 @@ public static class ProgressionAuthoring
         {
             var engine = new Engine { ContentRoot = Path.GetFullPath(contentRoot), PersistentDataPath = scratch };
             GameBootstrap.RegisterTypes(engine);
+            GameBootstrap.RegisterTemplates(engine);
             foreach (var file in Regenerate(engine, log)) log.WriteLine("wrote " + file);
             return 0;
         }

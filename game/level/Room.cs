@@ -26,6 +26,9 @@ public sealed class Room : Behaviour
 
     public bool IsVisible { get; private set; }
 
+    /// <summary>True once the room has reported that its last enemy is gone.</summary>
+    public bool IsCompleted { get; private set; }
+
     public Transform FocusPoint => m_CameraFocusPoint ?? Transform;
 
     public bool HasRoomClearanceReward => m_HasRoomClearanceReward;
@@ -76,6 +79,10 @@ public sealed class Room : Behaviour
     public void CheckRoomCompletion()
     {
         if (m_CurrentRoomEnemyCount > 0) return;
+        // The check a second after the room is shown and the last death can both find it clear;
+        // a room is completed once.
+        if (IsCompleted) return;
+        IsCompleted = true;
         OnRoomCompleteEvent?.Invoke();
         LevelController.Instance?.CurrentRoomComplete(this);
     }

@@ -1,16 +1,96 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Platform.Cameras;
 using Platform.Core;
+using Platform.Scheduling;
+using Platform.Splines;
+using Vandrel.Cards;
+using Vandrel.Controllers;
+using Vandrel.Items;
+using Vandrel.Level;
 
 namespace Vandrel.Characters.Player;
 
-/// <summary>The player's run between rooms; the camera follows it through its events.</summary>
-public class PlayerController : Behaviour
+/// <summary>
+/// The player's run between rooms. A tapped navigation point hands it a door path; it grows the
+/// path spline by that walk, runs the character along it, reveals the room behind the door and
+/// bashes the door when close, and stops at the door node inside. It also places the camera's
+/// follow target, shows damage and heal numbers over the character, and turns the player's
+/// death into a failed level.
+/// </summary>
+public class PlayerController : Behaviour, ILevelLoadedCallbackReceiver
 {
+    private const string RunInvokeName = "Run";
+
     private static PlayerController? _instance;
+
+    /// <summary>The transform the follow camera looks at; placed every frame.</summary>
+    public Transform? m_Target;
+
+    /// <summary>The camera shake of a door break.</summary>
+    public CameraImpulseSource? m_CameraShake;
+
+    public PlayerData? m_PlayerData;
+
+    public Template? m_PopUpNumber;
+    public Transform? m_PopUpNumberPosition;
+
+    /// <summary>The curve the character runs along; it keeps every walk of the level.</summary>
+    public Spline? m_SplineComputer;
+
+    /// <summary>The drawn path, clipped to end where the character is.</summary>
+    public SplinePathMesh? m_PlayerFollowPath;
+
+    /// <summary>The player's health.</summary>
+    public PlayerHealth? m_Health;
+
+    /// <summary>True once the player has died; it stays so until the scene is reloaded.</summary>
+    public bool m_IsDeath;
+
+    private readonly List<SplinePoint> _points = new();
+    private float _totalSplineLength;
+    private Transform? _activeTarget;
+    private bool _breakIntoRoom;
+    private bool _isPlayerMoving;
+    private DoorPath? _currentPath;
+    private RoutineHandle? _moveRoutine;
+    private DoorController? _nextDoor;
+    private DoorNode? _nextDoorNode;
+    private Room? _nextRoom;
+    private Vector3 _playerInitialPos;
+    private LevelController? _level;
+    private PlayerInventoryData? _inventory;
+    private Action<float>? _onReachedNextRoom;
+    private Action? _run;
+    private Action? _onCurrentRoomComplete;
+    private Action<int>? _onTakeHit;
+    private Action<int>? _onHeal;
+    private Action? _onHealthReachZero;
+    private Action? _onLand;
+    private DamagedReceiver? _receiver;
+    private Health? _ownHealth;
+    private JumpEffect? _jump;
 
     public static PlayerController? Instance => _instance is { IsDestroyed: false } i && i.Engine == Engine.Current ? i : null;
 
-    /// <summary>True once the player has died.</summary>
-    public bool m_IsDeath;
+    /// <summary>Moves the character along <see cref="m_SplineComputer"/>.</summary>
+    public SplineFollower? SplineFollower { get; set; }
+
+    /// <summary>Running towards a door that is still closed.</summary>
+    public bool IsBreakingIntoRoom => _breakIntoRoom;
+
+    /// <summary>Running along the path (from the end of the short pause until arrival).</summary>
+    public bool IsPlayerMoving => _isPlayerMoving;
+
+    /// <summary>The node of the run in progress or the last one.</summary>
+    public DoorNode? NextDoorNode => _nextDoorNode;
+
+    /// <summary>Where the last run started.</summary>
+    public Vector3 PlayerInitialPosition => _playerInitialPos;
+
+    /// <summary>The spline length the running camera target is measured against.</summary>
+    public float TotalSplineLength => _totalSplineLength;
 
     /// <summary>Raised when the player starts running to a door.</summary>
     public event Action? OnStartMoving;
@@ -21,11 +101,310 @@ public class PlayerController : Behaviour
     /// <summary>Raised when the run's path has been built.</summary>
     public event Action? OnGeneratePathEvent;
 
-    protected override void Awake() => _instance = this;
+    protected override void Awake()
+    {
+        _instance = this;
+        var manager = PlayerManger.Instance;
+        _inventory = manager?.PlayerInventory;
+        _inventory?.Initialize();
+        manager?.PlayerRunTimeData?.UpdateStats();
+        if (_inventory is not null)
+        {
+            _inventory.OnCardAdded += OnCardAdded;
+            _inventory.OnItemAdded += OnItemAdded;
+        }
+        m_PlayerData ??= manager?.PlayerData;
+        SplineFollower ??= GetComponent<SplineFollower>();
+        Engine.Log.Info("PlayerController Awake");
+        this.RegisterForLevelLoadCallback();
+    }
 
-    protected void RaiseStartMoving() => OnStartMoving?.Invoke();
+    protected override void OnEnable()
+    {
+        _receiver ??= GetComponent<DamagedReceiver>();
+        _ownHealth ??= GetComponent<Health>();
+        _jump ??= GetComponent<JumpEffect>();
+        _onTakeHit ??= OnTakeHit;
+        _onHeal ??= OnShowHealPopUpText;
+        _onLand ??= OnPlayRoomReachFX;
+        if (_receiver is not null) _receiver.OnReceiveDamageEvent += _onTakeHit;
+        if (_ownHealth is not null) _ownHealth.OnHealEvent += _onHeal;
+        if (_jump is not null)
+        {
+            _jump.OnLandEvent -= _onLand;
+            _jump.OnLandEvent += _onLand;
+        }
+    }
 
-    protected void RaiseRoomReached() => OnRoomReached?.Invoke();
+    protected override void OnDisable()
+    {
+        if (_receiver is not null && _onTakeHit is not null) _receiver.OnReceiveDamageEvent -= _onTakeHit;
+        if (_ownHealth is not null && _onHeal is not null) _ownHealth.OnHealEvent -= _onHeal;
+    }
 
-    protected void RaiseGeneratePath() => OnGeneratePathEvent?.Invoke();
+    protected override void Start()
+    {
+        Engine.Log.Info("PlayerController Start");
+        m_Health ??= GetComponent<PlayerHealth>();
+        if (m_Health is not null)
+        {
+            _onHealthReachZero ??= OnHealthReachZero;
+            m_Health.OnHealthReachZeroEvent += _onHealthReachZero;
+        }
+        PlaceAtLevelStart();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_inventory is not null)
+        {
+            _inventory.OnCardAdded -= OnCardAdded;
+            _inventory.OnItemAdded -= OnItemAdded;
+        }
+        if (_level is not null && _onCurrentRoomComplete is not null) _level.OnCurrentRoomChanged -= _onCurrentRoomComplete;
+        if (SplineFollower is not null && _onReachedNextRoom is not null) SplineFollower.EndReached -= _onReachedNextRoom;
+        if (m_Health is not null && _onHealthReachZero is not null) m_Health.OnHealthReachZeroEvent -= _onHealthReachZero;
+        if (_jump is not null && _onLand is not null) _jump.OnLandEvent -= _onLand;
+    }
+
+    // The level's first frame comes before its loaded notice; standing at the start from then on
+    // puts the first path-end marker in the right place.
+    private void PlaceAtLevelStart()
+    {
+        if (LevelController.Instance?.PlayerStart is { } start) Transform.SetPositionAndRotation(start.Position, start.Rotation);
+    }
+
+    /// <summary>The level is ready: stand at its start, facing its first door.</summary>
+    public virtual void OnLevelLoaded()
+    {
+        if (IsDestroyed) return;
+        Engine.Log.Info("PlayerController InitializeOnLevelLoad");
+        var level = LevelController.Instance;
+        if (level is null) return;
+        if (!_isPlayerMoving && _moveRoutine is null) PlaceAtLevelStart();
+        _nextDoor = level.m_StartingDoorNode?.Door;
+        if (_level is not null && _onCurrentRoomComplete is not null) _level.OnCurrentRoomChanged -= _onCurrentRoomComplete;
+        _level = level;
+        _onCurrentRoomComplete ??= OnCurrentRoomComplete;
+        level.OnCurrentRoomChanged += _onCurrentRoomComplete;
+    }
+
+    /// <summary>Starts the run along <paramref name="path"/>, or to the level's first door when there is none.</summary>
+    public void Move(DoorPath? path)
+    {
+        _currentPath = path;
+        var level = LevelController.Instance;
+        _nextDoorNode = path?.m_TargetDoorNode ?? level?.m_StartingDoorNode;
+        _nextDoor = _nextDoorNode?.Door;
+        var connector = _nextDoor?.m_RoomConnector;
+        _nextRoom = connector is null ? null : connector.m_RoomA is { IsVisible: true } ? connector.m_RoomB : connector.m_RoomA;
+        if (SplineFollower is not null && m_PlayerData is not null) SplineFollower.FollowSpeed = m_PlayerData.m_RunSpeed;
+        _activeTarget = null;
+        StopRoutine(_moveRoutine);
+        _moveRoutine = StartRoutine(MoveRoutine(path));
+        OnStartMoving?.Invoke();
+    }
+
+    private IEnumerator MoveRoutine(DoorPath? path)
+    {
+        var follower = SplineFollower;
+        if (follower is not null)
+        {
+            follower.Spline = m_SplineComputer;
+            follower.AutoStartPosition = true;
+            follower.Follow = false;
+        }
+        GeneratePath(path);
+        if (m_PlayerFollowPath is not null && m_SplineComputer is not null)
+            m_PlayerFollowPath.ClipTo = m_SplineComputer.Project(Transform.Position);
+        yield return new WaitForSeconds(0.5f);
+
+        _totalSplineLength = m_SplineComputer?.CalculateLength() ?? 0f;
+        if (follower is not null) follower.Follow = true;
+        _breakIntoRoom = true;
+        _playerInitialPos = Transform.Position;
+        Run();
+        if (follower is not null)
+        {
+            _onReachedNextRoom ??= OnPlayerReachedNextRoom;
+            follower.EndReached -= _onReachedNextRoom;
+            follower.EndReached += _onReachedNextRoom;
+        }
+        _isPlayerMoving = true;
+    }
+
+    /// <summary>Grows the path spline by the walk of <paramref name="path"/> (the first run starts it from the character).</summary>
+    public void GeneratePath(DoorPath? path)
+    {
+        var spline = m_SplineComputer;
+        if (spline is null) return;
+        spline.GetPoints(_points);
+        if (_points.Count == 0)
+        {
+            var position = Transform.Position;
+            var forward = Transform.Forward;
+            _points.Add(new SplinePoint(position, position - forward, position + forward));
+            if (LevelController.Instance?.m_StartingDoorNode is { } start)
+            {
+                var p = start.Transform.Position;
+                var f = start.Transform.Forward;
+                _points.Add(new SplinePoint(p, p - f, p + f));
+            }
+        }
+        if (path?.m_TargetDoorNode is { } target)
+        {
+            _points[^1] = _points[^1] with { OutHandle = path.m_StartTangentPoint };
+            var p = target.Transform.Position;
+            var away = p - path.m_EndTangentPoint;
+            var outHandle = away.Length() < 0.00001f ? Vector3.Zero : Vector3.Normalize(away);
+            _points.Add(new SplinePoint(p, path.m_EndTangentPoint, p + outHandle));
+        }
+        spline.SetPoints(_points);
+        OnGeneratePathEvent?.Invoke();
+        UpdatePlayerFollowPath();
+    }
+
+    /// <summary>While running, the drawn path ends where the character is.</summary>
+    public void UpdatePlayerFollowPath()
+    {
+        if (!_isPlayerMoving || m_PlayerFollowPath is null || SplineFollower is null) return;
+        m_PlayerFollowPath.ClipTo = SplineFollower.Fraction;
+    }
+
+    protected override void Update()
+    {
+        UpdatePlayerFollowPath();
+        if (_breakIntoRoom && _nextDoor is not null && m_PlayerData is not null)
+        {
+            float d = Vector3.Distance(Transform.Position, _nextDoor.Transform.Position);
+            if (d < m_PlayerData.m_NextRoomRevealDistance && _nextRoom is not null)
+            {
+                _nextRoom.SetVisibility(true);
+                _nextRoom = null;
+            }
+            if (d < m_PlayerData.m_DoorBreakingDistance)
+            {
+                _nextDoor.Open(GetDoorOpenDirection());
+                _nextDoor = null;
+                _breakIntoRoom = false;
+                _run ??= Run;
+                Invoke(RunInvokeName, 0.2f, _run);
+                CameraShake();
+            }
+        }
+        PlaceCameraTarget();
+    }
+
+    private void PlaceCameraTarget()
+    {
+        if (m_Target is null) return;
+        var follower = SplineFollower;
+        if (follower is { Follow: true } && _activeTarget is null && m_SplineComputer is not null)
+            m_Target.Position = m_SplineComputer.EvaluatePosition(MathF.Min(1f, follower.Fraction + 0.5f / _totalSplineLength));
+        else if (_activeTarget is not null)
+            m_Target.Position = _activeTarget.Position;
+        else
+            m_Target.Position = Transform.Position + new Vector3(1f, 1f, 0f);
+    }
+
+    /// <summary>
+    /// Out when the door faces the way the player travels (within 90°), In otherwise; with a path
+    /// the door is compared with the node the path ends at, else with the character's heading.
+    /// </summary>
+    public DoorController.DoorOpenDirection GetDoorOpenDirection()
+    {
+        if (_nextDoor is null) return DoorController.DoorOpenDirection.Out;
+        Vector3 a, b;
+        if (_currentPath?.m_TargetDoorNode is { } node)
+        {
+            a = _nextDoor.Transform.Forward;
+            b = node.Transform.Forward;
+        }
+        else
+        {
+            a = _nextDoor.Transform.Position - Transform.Position;
+            b = Transform.Forward;
+        }
+        return Mathx.Angle(a, b) <= 90f ? DoorController.DoorOpenDirection.Out : DoorController.DoorOpenDirection.In;
+    }
+
+    /// <summary>Shakes the camera across the way through the door, as hard as the player data says.</summary>
+    public void CameraShake()
+    {
+        if (m_CameraShake is null) return;
+        var node = _nextDoorNode ?? LevelController.Instance?.m_StartingDoorNode;
+        var door = node?.Door;
+        if (node is null || door is null) return;
+        var v = Mathx.Normalized(node.Transform.Position - door.Transform.Position);
+        v = Vector3.Transform(v, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 90f * Mathx.Deg2Rad));
+        v = Mathx.Normalized(v + m_CameraShake.DefaultVelocity) * (m_PlayerData?.m_DoorBreakShakePower ?? 1f);
+        m_CameraShake.GenerateImpulse(v);
+    }
+
+    /// <summary>The running pose; also called by name a moment after a door break.</summary>
+    public void Run()
+    {
+    }
+
+    /// <summary>The follower reached the end of the path: stand, look at the room, and announce the arrival.</summary>
+    public void OnPlayerReachedNextRoom(float percent)
+    {
+        _isPlayerMoving = false;
+        var follower = SplineFollower;
+        if (follower is not null)
+        {
+            if (_onReachedNextRoom is not null) follower.EndReached -= _onReachedNextRoom;
+            if (m_PlayerData is not null) follower.FollowSpeed = m_PlayerData.m_WalkSpeed;
+        }
+        CancelInvoke(RunInvokeName);
+        StopRoutine(_moveRoutine);
+        _moveRoutine = null;
+        _activeTarget = LevelController.Instance?.CurrentRoom?.FocusPoint;
+        OnRoomReached?.Invoke();
+    }
+
+    /// <summary>The player died: the level is lost. The character stays down until the scene reloads.</summary>
+    public void OnHealthReachZero()
+    {
+        m_IsDeath = true;
+        LevelController.Instance?.RaiseLevelFailed();
+    }
+
+    /// <summary>Lets physics take the character (the death flight): the path no longer holds it.</summary>
+    public void DeactivatePlayer()
+    {
+        if (SplineFollower is not null) SplineFollower.Follow = false;
+        var body = GetComponent<Platform.Physics.Rigidbody>();
+        if (body is not null) body.IsKinematic = false;
+    }
+
+    /// <summary>The arrival sparkle.</summary>
+    public void OnPlayRoomReachFX()
+    {
+    }
+
+    /// <summary>A new room became current: stand idle.</summary>
+    public void OnCurrentRoomComplete()
+    {
+    }
+
+    /// <summary>Shows <paramref name="text"/> in <paramref name="color"/> over the character.</summary>
+    public void ShowPopUpNumber(string text, Color color)
+    {
+        if (m_PopUpNumber is null) return;
+        var at = m_PopUpNumberPosition?.Position ?? Transform.Position;
+        Engine.Instantiate(m_PopUpNumber, at, Quaternion.Identity);
+    }
+
+    public void OnTakeHit(int damageAmount) => ShowPopUpNumber(damageAmount.ToString(CultureInfo.InvariantCulture), new Color(1f, 0f, 0f, 1f));
+
+    public void OnShowHealPopUpText(int amount) => ShowPopUpNumber(amount.ToString(CultureInfo.InvariantCulture), new Color(0f, 1f, 0f, 1f));
+
+    public void OnCardAdded(StatsCardSo card)
+    {
+    }
+
+    public void OnItemAdded(ItemDataSo item)
+    {
+    }
 }

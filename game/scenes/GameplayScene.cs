@@ -16,6 +16,7 @@ public static class GameplayScene
     public static void Build(Scene scene)
     {
         var engine = Engine.RequireCurrent;
+        PlayerBuilder.Build(engine);
         var cameraObject = engine.CreateObject("Main Camera");
         cameraObject.Tag = Camera.MainCameraTag;
         var camera = cameraObject.AddComponent<Camera>();

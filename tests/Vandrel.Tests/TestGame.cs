@@ -61,6 +61,7 @@ public sealed class TestGame : IDisposable
         LevelManager.ResetLevelLoadStatus();
         RoomHelper.Forget();
         var engine = new Engine { ContentRoot = ContentRoot, PersistentDataPath = SaveFolder, Seed = seed };
+        GameBootstrap.RegisterTemplates(engine);
         SaveSystem.Init();
         return engine;
     }

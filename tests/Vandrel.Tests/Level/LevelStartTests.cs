@@ -70,4 +70,28 @@ public class LevelStartTests : IDisposable
         Assert.False(RoomHelper.IsRoomVisited("Spawn Room"));
         Assert.Contains("\"Current level index key\":\"1\"", File.ReadAllText(Path.Combine(_world.SaveDir, "Profile.bin")));
     }
+
+    [Fact]
+    public void A_cleared_room_reports_its_completion_once_even_when_checked_again()
+    {
+        var level = StartLevelOne();
+        var engine = level.Engine;
+        var room = level.m_StartingDoorNode!.Door!.m_RoomConnector!.m_RoomB!;
+        foreach (var enemy in room.m_RoomEnemyList) engine.Destroy(enemy.SceneObject);
+        room.m_RoomEnemyList.Clear();
+        int completions = 0, reports = 0;
+        room.OnRoomCompleteEvent += () => completions++;
+        level.OnAllEnemyDeadEvent += _ => reports++;
+
+        room.SetVisibility(true);
+        engine.StepFrames(3);
+        room.m_CurrentRoomEnemyCount = 0;
+        room.CheckRoomCompletion();
+        engine.StepFrames(90);
+        room.CheckRoomCompletion();
+
+        Assert.Equal(1, completions);
+        Assert.Equal(1, reports);
+    }
 }
+

@@ -1,0 +1,242 @@
+using Platform.Core;
+using Platform.Tweening;
+using Vandrel.Characters;
+using Vandrel.Characters.Player;
+using Vandrel.Level;
+
+namespace Vandrel.Controllers;
+
+/// <summary>
+/// Plays the end of a cleared room: the player's hop, then the room's rewards, then exactly one
+/// closing step: the special find (its screen completes the room when it hides), the level's
+/// completion for the last room, or the card offer. When the scene has no screen for the
+/// closing step, the room is completed at once, so a level can always be played through.
+/// </summary>
+public sealed class RoomCompleteHandler : Behaviour, ILevelLoadedCallbackReceiver
+{
+    /// <summary>Pause between the rewards and the card offer.</summary>
+    public const float ChooseSkillDelay = 1.25f;
+
+    /// <summary>Pause before the last room completes the level.</summary>
+    public const float LastRoomDelay = 0.25f;
+
+    /// <summary>The collection key of the map piece.</summary>
+    public const string MapCollectableKey = "Map Unlocked";
+
+    public IRoomClosingScreen? m_ChooseSkillUI;
+    public IRoomClosingScreen? m_InGameMapUI;
+    public IRoomClosingScreen? m_TreasureFoundUI;
+
+    private readonly List<IRoomClosingScreen> _found = new();
+    private Sequence? _sequence;
+    private LevelController? _level;
+    private Room? _room;
+    private Action<Room>? _onAllEnemyDead;
+    private Action? _onChooseSkillHide;
+    private Action? _onTreasureHide;
+    private Action? _onMapHide;
+    private Action? _startSequence;
+    private Action? _showChooseSkill;
+    private Action? _collectSpecial;
+    private Action? _levelRoomTotallyComplete;
+    private bool _chooseSkillSubscribed;
+
+    /// <summary>The running completion sequence, if any.</summary>
+    public Sequence? CurrentSequence => _sequence is { IsActive: true } ? _sequence : null;
+
+    /// <summary>Raised when a room is totally complete by this handler (after the arrows were offered).</summary>
+    public event Action? OnRoomTotallyCompleted;
+
+    protected override void Awake() => this.RegisterForLevelLoadCallback();
+
+    public void OnLevelLoaded()
+    {
+        if (IsDestroyed) return;
+        FindScreens();
+        var level = LevelController.Instance;
+        if (level is null || level == _level) return;
+        Unsubscribe();
+        _level = level;
+        _onAllEnemyDead ??= OnALlEnemyDead;
+        level.OnAllEnemyDeadEvent += _onAllEnemyDead;
+    }
+
+    protected override void OnDestroy()
+    {
+        Unsubscribe();
+        UnsubscribeScreen(m_ChooseSkillUI, _onChooseSkillHide);
+        UnsubscribeScreen(m_TreasureFoundUI, _onTreasureHide);
+        UnsubscribeScreen(m_InGameMapUI, _onMapHide);
+    }
+
+    private void Unsubscribe()
+    {
+        if (_level is not null && _onAllEnemyDead is not null) _level.OnAllEnemyDeadEvent -= _onAllEnemyDead;
+        _level = null;
+    }
+
+    /// <summary>Screens not given are looked for among the loaded scenes, hidden ones included.</summary>
+    private void FindScreens()
+    {
+        _found.Clear();
+        Engine.FindAll(_found, includeInactive: true);
+        for (int i = 0; i < _found.Count; i++)
+        {
+            var screen = _found[i];
+            switch (screen.ClosingKind)
+            {
+                case RoomClosingScreenKind.ChooseSkill: m_ChooseSkillUI ??= screen; break;
+                case RoomClosingScreenKind.TreasureFound: m_TreasureFoundUI ??= screen; break;
+                case RoomClosingScreenKind.InGameMap: m_InGameMapUI ??= screen; break;
+            }
+        }
+        _found.Clear();
+    }
+
+    /// <summary>The room's last enemy died: play the sequence once the player stands at the end of its path, and get ready for the closing screen.</summary>
+    public void OnALlEnemyDead(Room room)
+    {
+        _room = room;
+        var knockBack = PlayerController.Instance?.GetComponent<PlayerKnockBack>();
+        if (knockBack is null || knockBack.IsAtEndPoint())
+        {
+            StartRoomCompleteSequence(room);
+        }
+        else
+        {
+            _startSequence ??= StartPendingSequence;
+            knockBack.OnReachToEndPoint(_startSequence);
+        }
+
+        var special = room.SpecialCollectable;
+        if (special is not { IsAvailable: true })
+        {
+            SubscribeChooseSkill();
+        }
+        else if (!room.RoomContext.IsHostageRoom)
+        {
+            if (IsMap(special))
+            {
+                _onMapHide ??= OnInGameMapUIHide;
+                SubscribeScreen(m_InGameMapUI, _onMapHide);
+            }
+            else
+            {
+                _onTreasureHide ??= OnTreasureFoundUIHide;
+                SubscribeScreen(m_TreasureFoundUI, _onTreasureHide);
+            }
+        }
+    }
+
+    private void StartPendingSequence()
+    {
+        if (_room is not null && !_room.IsDestroyed) StartRoomCompleteSequence(_room);
+    }
+
+    /// <summary>Builds and plays the completion sequence of <paramref name="room"/>.</summary>
+    public void StartRoomCompleteSequence(Room room)
+    {
+        _room = room;
+        _sequence?.Kill();
+        var seq = Engine.Tweens.Sequence();
+        PlayerController.Instance?.GetComponent<JumpEffect>()?.PlayJumpEffect(seq);
+
+        bool hostageRoom = room.RoomContext.IsHostageRoom;
+        if (room.HasSpecialCollectable && !hostageRoom)
+        {
+            _collectSpecial ??= CollectSpecialReward;
+            seq.AppendCallback(_collectSpecial);
+        }
+        else if (room.RoomContext.IsLastRoom)
+        {
+            seq.AppendInterval(LastRoomDelay);
+            _levelRoomTotallyComplete ??= LevelRoomTotallyComplete;
+            seq.AppendCallback(_levelRoomTotallyComplete);
+        }
+        else
+        {
+            seq.AppendInterval(ChooseSkillDelay);
+            _showChooseSkill ??= ShowChooseSkillUI;
+            seq.AppendCallback(_showChooseSkill);
+        }
+        seq.SetLink(SceneObject);
+        _sequence = seq;
+    }
+
+    /// <summary>Brings up the card offer; without one the room completes at once.</summary>
+    public void ShowChooseSkillUI()
+    {
+        if (m_ChooseSkillUI is null)
+        {
+            TotallyCompleteRoom();
+            return;
+        }
+        SubscribeChooseSkill();
+        m_ChooseSkillUI.Show();
+    }
+
+    public void OnChooseSkillUIHIde()
+    {
+        UnsubscribeScreen(m_ChooseSkillUI, _onChooseSkillHide);
+        _chooseSkillSubscribed = false;
+        TotallyCompleteRoom();
+    }
+
+    public void OnTreasureFoundUIHide()
+    {
+        UnsubscribeScreen(m_TreasureFoundUI, _onTreasureHide);
+        TotallyCompleteRoom();
+    }
+
+    public void OnInGameMapUIHide()
+    {
+        UnsubscribeScreen(m_InGameMapUI, _onMapHide);
+        TotallyCompleteRoom();
+    }
+
+    /// <summary>Offers the arrows of the next doors, then tells the level the room is done.</summary>
+    public void TotallyCompleteRoom()
+    {
+        var level = LevelController.Instance;
+        if (level is null) return;
+        level.SetPlayerNavigationPoints();
+        level.RoomTotallyComplete();
+        OnRoomTotallyCompleted?.Invoke();
+    }
+
+    private void CollectSpecialReward()
+    {
+        var room = _room;
+        var special = room?.SpecialCollectable;
+        if (room is null || special is null) return;
+        special.Collect();
+        // Without the find's own screen in the scene nothing would ever close the room.
+        var screen = IsMap(special) ? m_InGameMapUI : m_TreasureFoundUI;
+        if (screen is null) TotallyCompleteRoom();
+    }
+
+    private void LevelRoomTotallyComplete() => LevelController.Instance?.RoomTotallyComplete();
+
+    private void SubscribeChooseSkill()
+    {
+        if (_chooseSkillSubscribed || m_ChooseSkillUI is null) return;
+        _onChooseSkillHide ??= OnChooseSkillUIHIde;
+        m_ChooseSkillUI.OnHideEvent += _onChooseSkillHide;
+        _chooseSkillSubscribed = true;
+    }
+
+    private static void SubscribeScreen(IRoomClosingScreen? screen, Action handler)
+    {
+        if (screen is null) return;
+        screen.OnHideEvent -= handler;
+        screen.OnHideEvent += handler;
+    }
+
+    private static void UnsubscribeScreen(IRoomClosingScreen? screen, Action? handler)
+    {
+        if (screen is not null && handler is not null) screen.OnHideEvent -= handler;
+    }
+
+    /// <summary>The map piece is known by its collection key; every other find is a chest.</summary>
+    private static bool IsMap(ISpecialCollectable special) => special.CollectableKey == MapCollectableKey;
+}

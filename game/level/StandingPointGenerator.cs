@@ -1,0 +1,46 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Splines;
+using Vandrel.Characters.Player;
+
+namespace Vandrel.Controllers;
+
+/// <summary>Puts a ground marker where the player starts and at the end of every walk it is given.</summary>
+public sealed class StandingPointGenerator : Behaviour
+{
+    /// <summary>How far behind the player (along the world's backward axis) the first marker lies.</summary>
+    public const float FirstMarkerOffset = 0.75f;
+
+    public PlayerController? m_PlayerController;
+    public Spline? m_SplineComputer;
+    public Template? m_CircleTemplate;
+
+    private Action? _onGeneratePath;
+
+    protected override void Start()
+    {
+        if (m_PlayerController is null) return;
+        PlaceMarker(m_PlayerController.Transform.Position - Vector3.UnitZ * FirstMarkerOffset);
+        _onGeneratePath ??= OnGeneratePath;
+        m_PlayerController.OnGeneratePathEvent += _onGeneratePath;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_PlayerController is not null && _onGeneratePath is not null) m_PlayerController.OnGeneratePathEvent -= _onGeneratePath;
+    }
+
+    /// <summary>A marker at the last point of the path.</summary>
+    public void OnGeneratePath()
+    {
+        if (m_SplineComputer is null || m_SplineComputer.PointCount == 0) return;
+        PlaceMarker(m_SplineComputer.GetPoint(m_SplineComputer.PointCount - 1).Position);
+    }
+
+    private void PlaceMarker(Vector3 position)
+    {
+        if (m_CircleTemplate is null) return;
+        var marker = Engine.Instantiate(m_CircleTemplate, Transform);
+        marker.Transform.Position = position;
+    }
+}

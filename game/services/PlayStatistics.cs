@@ -1,0 +1,34 @@
+namespace Vandrel;
+
+/// <summary>
+/// Figures of the whole run, across level loads, for the run report: rooms cleared, enemies
+/// killed, deaths, levels completed and failed. Counted by <see cref="PlayStatisticsRecorder"/>.
+/// </summary>
+public static class PlayStatistics
+{
+    public static int RoomsCleared { get; internal set; }
+    public static int EnemiesKilled { get; internal set; }
+    public static int Deaths { get; internal set; }
+    public static int LevelsCompleted { get; internal set; }
+    public static int LevelsFailed { get; internal set; }
+
+    /// <summary>Back to zero, as at the start of a run.</summary>
+    public static void Reset()
+    {
+        RoomsCleared = 0;
+        EnemiesKilled = 0;
+        Deaths = 0;
+        LevelsCompleted = 0;
+        LevelsFailed = 0;
+    }
+
+    /// <summary>Adds the figures to a run report under their report names.</summary>
+    public static void Fill(IDictionary<string, object?> report)
+    {
+        report["roomsCleared"] = RoomsCleared;
+        report["enemiesKilled"] = EnemiesKilled;
+        report["deaths"] = Deaths;
+        report["levelsCompleted"] = LevelsCompleted;
+        report["levelsFailed"] = LevelsFailed;
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Platform.Cameras;
+using Platform.Core;
+using Platform.Rendering;
+using Platform.UI;
+using Vandrel.Characters.Player;
+using Vandrel.Scenes;
+
+namespace Vandrel.Templates;
+
+/// <summary>The templates of the player's side: the navigation arrow and the path-end marker.</summary>
+public static class PlayerTemplates
+{
+    /// <summary>The ground marker at the end of each walk.</summary>
+    public const string StandingPointMarker = "Standing Point";
+
+    /// <summary>The swung visuals of the melee weapons.</summary>
+    public const string BatonVisual = "Baton Swing";
+    public const string KatanaVisual = "Katana Swing";
+
+    /// <summary>World units per canvas unit of the arrow's canvas.</summary>
+    public const float ArrowCanvasScale = 0.1f;
+
+    /// <summary>Side of the arrow button, in canvas units.</summary>
+    public const float ArrowButtonSize = 14f;
+
+    public static IEnumerable<Template> All()
+    {
+        yield return new Template(LevelBuilder.NavigationPointTemplate, BuildNavigationPoint);
+        yield return new Template(StandingPointMarker, BuildStandingPoint);
+        yield return new Template(BatonVisual, root => BuildMeleeVisual(root, 0.9f, 0.09f, Color.FromHex("#3A3F4B"), Color.FromHex("#6B7386")));
+        yield return new Template(KatanaVisual, root => BuildMeleeVisual(root, 1.4f, 0.06f, Color.FromHex("#D9E2EC"), Color.FromHex("#FFFFFF")));
+    }
+
+    /// <summary>Registers every template of this class that is not registered yet.</summary>
+    public static void Register(Platform.Assets.TemplateRegistry registry)
+    {
+        foreach (var template in All())
+            if (!registry.Contains(template.Name)) registry.Register(template);
+    }
+
+    /// <summary>
+    /// A point with a world canvas that faces the camera, carrying one round arrow button above
+    /// the door; the button's selection event starts the point's walk.
+    /// </summary>
+    private static void BuildNavigationPoint(SceneObject root)
+    {
+        var engine = root.Engine;
+        var point = root.AddComponent<PlayerNavigationController>();
+        var standing = engine.CreateObject("Standing Point", root.Transform);
+        point.m_StandingPoint = standing.Transform;
+
+        var canvasObject = engine.CreateObject("Canvas", root.Transform);
+        canvasObject.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
+        canvasObject.Transform.LocalScale = new Vector3(ArrowCanvasScale);
+        var canvasRect = canvasObject.AddComponent<RectNode>();
+        canvasRect.SizeDelta = new Vector2(ArrowButtonSize * 2f, ArrowButtonSize * 2f);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        canvasObject.AddComponent<Billboard>().MatchCamera = true;
+
+        var buttonRect = RectNode.Create(engine, "Arrow Button", canvasObject.Transform);
+        buttonRect.SizeDelta = new Vector2(ArrowButtonSize, ArrowButtonSize);
+        var buttonObject = buttonRect.SceneObject;
+        var group = buttonObject.AddComponent<CanvasGroup>();
+        var background = buttonObject.AddComponent<Image>();
+        background.Sprite = "nav-arrow-disc";
+        background.Color = Color.FromHex("#FFC93C");
+        background.CornerRadius = ArrowButtonSize * 0.5f;
+        var button = buttonObject.AddComponent<Button>();
+        button.TargetGraphic = background;
+        var arrow = RectNode.Create(engine, "Arrow", buttonObject.Transform);
+        arrow.SizeDelta = new Vector2(ArrowButtonSize * 0.6f, ArrowButtonSize * 0.6f);
+        var arrowImage = arrow.SceneObject.AddComponent<Image>();
+        arrowImage.Sprite = "nav-arrow";
+        arrowImage.Color = Color.FromHex("#1C2030");
+        arrowImage.RaycastTarget = false;
+        var shine = buttonObject.AddComponent<ShineEffect>();
+
+        var ui = canvasObject.AddComponent<NavigationSelectionUI>();
+        ui.m_Canvas = canvas;
+        ui.m_SelectionButton = button;
+        ui.m_ButtonRect = buttonRect;
+        ui.m_ButtonCanvasGroup = group;
+        ui.m_ButtonShiny = shine;
+        ui.m_OnSelectionButtonClick = new UiEvent();
+        ui.m_OnSelectionButtonClick.AddListener(point.OnSelectionButtonClick);
+        point.m_NavigationSelectUIPanel = ui;
+    }
+
+    /// <summary>A weapon blade or club lying along its local X, held at its near end.</summary>
+    private static void BuildMeleeVisual(SceneObject root, float length, float thickness, Color color, Color top)
+    {
+        root.AddComponent<MeleeWeapon>();
+        var blade = root.Engine.CreateObject("Blade", root.Transform);
+        blade.Transform.LocalPosition = new Vector3(length * 0.5f, 0f, 0f);
+        var shape = blade.AddComponent<MeshShape>();
+        shape.Kind = ShapeKind.Box;
+        shape.Size = new Vector3(length, thickness, thickness * 2f);
+        shape.Color = color;
+        shape.TopColor = top;
+    }
+
+    /// <summary>A flat ring on the floor.</summary>
+    private static void BuildStandingPoint(SceneObject root)
+    {
+        var disc = root.AddComponent<MeshShape>();
+        disc.Kind = ShapeKind.Disc;
+        disc.Size = new Vector3(0.9f, 0.02f, 0.9f);
+        disc.Color = Color.FromHex("#FFC93C").WithAlpha(0.55f);
+        disc.TopColor = disc.Color;
+    }
+}

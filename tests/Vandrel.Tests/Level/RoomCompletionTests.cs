@@ -1,0 +1,96 @@
+using Platform.Core;
+using Vandrel.Characters.Player;
+using Vandrel.Controllers;
+using Vandrel.Level;
+using Vandrel.Tests.Boot;
+using Vandrel.Tests.Player;
+
+namespace Vandrel.Tests.Level;
+
+[Collection(GameStatics.Name)]
+public class RoomCompletionTests : IDisposable
+{
+    private readonly GameWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    private sealed class FakeScreen : IRoomClosingScreen
+    {
+        public int Shown;
+        public RoomClosingScreenKind ClosingKind => RoomClosingScreenKind.ChooseSkill;
+        public void Show() => Shown++;
+        public event Action? OnHideEvent;
+        public void Hide() => OnHideEvent?.Invoke();
+    }
+
+    private Engine StartLevelOne()
+    {
+        var engine = _world.Boot();
+        Assert.True(engine.RunUntil(() => LevelManager.LevelLoaded, 600));
+        return engine;
+    }
+
+    [Fact]
+    public void A_cleared_room_ends_in_the_card_offer_and_its_closing_offers_each_next_door_once_and_completes_the_room_once()
+    {
+        var engine = StartLevelOne();
+        var level = LevelController.Instance!;
+        var handler = engine.FindFirst<RoomCompleteHandler>()!;
+        var screen = new FakeScreen();
+        handler.m_ChooseSkillUI = screen;
+        int cleared = 0, completed = 0;
+        level.OnAllEnemyDeadEvent += _ => cleared++;
+        level.OnCurrentRoomCompleteEvent += () => completed++;
+
+        PlayerRunTests.TapFirstArrow(engine);
+        Assert.True(engine.RunUntil(() => screen.Shown == 1, 900), "the card offer never came");
+        Assert.True(cleared >= 1);
+        Assert.Equal(0, completed);
+        Assert.Empty(level.NavigationPoints);
+        var node = level.CurrentDoorNode!;
+        Assert.Same(level.m_StartingDoorNode, node);
+
+        screen.Hide();
+        screen.Hide();
+
+        Assert.Equal(1, completed);
+        Assert.Equal(node.m_NextDoors.Count, level.NavigationPoints.Count);
+        for (int i = 0; i < node.m_NextDoors.Count; i++)
+            Assert.Same(node.m_NextDoors[i], level.NavigationPoints[i].doorPath);
+        Assert.Equal(0, engine.Log.ExceptionCount);
+    }
+
+    [Fact]
+    public void Without_a_card_offer_in_the_scene_the_room_completes_at_once_after_the_hop()
+    {
+        var engine = StartLevelOne();
+        var level = LevelController.Instance!;
+        int completed = 0;
+        level.OnCurrentRoomCompleteEvent += () => completed++;
+        PlayerRunTests.TapFirstArrow(engine);
+        Assert.True(engine.RunUntil(() => completed == 1, 900));
+        Assert.NotEmpty(level.NavigationPoints);
+        engine.StepFrames(300);
+        Assert.Equal(1, completed);
+    }
+
+    [Fact]
+    public void The_players_death_fails_the_level_once_and_the_player_stays_dead()
+    {
+        var engine = StartLevelOne();
+        var level = LevelController.Instance!;
+        var player = PlayerController.Instance!;
+        int failed = 0;
+        level.OnLevelFailedEvent += () => failed++;
+        engine.StepFrames(2);
+
+        player.m_Health!.ReduceHealth(player.m_Health.CurrentHealth + 5);
+        player.m_Health.ReduceHealth(10);
+
+        Assert.True(player.m_IsDeath);
+        Assert.Equal(1, failed);
+        Assert.Equal(0, player.m_Health.CurrentHealth);
+        Assert.Equal(1, PlayStatistics.Deaths);
+        Assert.Equal(1, PlayStatistics.LevelsFailed);
+    }
+}
