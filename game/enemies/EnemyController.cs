@@ -146,7 +146,7 @@ public class EnemyController : Behaviour
     {
         if (IsDeath)
         {
-            if (IsBurning) _burningController?.StopBurn();
+            if (IsBurning) StopBurn();
             if (IsMoving) StopMove();
             return;
         }

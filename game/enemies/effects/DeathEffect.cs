@@ -27,7 +27,7 @@ public sealed class DeathEffect : Behaviour
     public string m_DeathSfx = "";
 
     private float _speed = 30f;
-    private IDamageReceiverHitEffect? _hapticEffect;
+    private PlayerHapticEffect? _hapticEffect;
     private DamagedReceiver? _damagedReceiver;
     private bool _isFlying;
     private float _flightTime;
@@ -41,7 +41,7 @@ public sealed class DeathEffect : Behaviour
 
     protected override void Awake()
     {
-        _hapticEffect = GetComponent<IDamageReceiverHitEffect>();
+        _hapticEffect = GetComponent<PlayerHapticEffect>();
         _damagedReceiver = GetComponent<DamagedReceiver>();
         m_Health ??= GetComponent<Health>();
     }
