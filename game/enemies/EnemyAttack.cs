@@ -90,6 +90,9 @@ public sealed class EnemyAttack : Behaviour
         if (_maxThrowableAttackPerStop <= 0) ResetThrowableAttackState();
         if (!enemy.CanMove) HandleEnemyAttack();
         else if (IsEnemyInAttackRange()) enemy.CanMove = false;
+        // Free to move but out of its distance (alerted after throwing from where it waited):
+        // it is no longer attacking, so the movement takes it closer instead of leaving it standing.
+        else enemy.IsAttacking = false;
     }
 
     public bool IsEnemyInAttackRange() => m_EnemyController is not null && m_EnemyController.EnemyToTargetDistance <= _attackingDistance;

@@ -44,6 +44,8 @@ internal sealed class Arena : IDisposable
         PlayerController = Player.AddComponent<PlayerController>();
         Player.SetActive(true);
         PlayerReceiver.OnReceiveDamageEvent += PlayerHits.Add;
+        // Tests count a thug's health from a round number, whatever the shipped balance is.
+        Kind("Thug").m_EnemyHealth = 100;
         PlayerReceiver.OnApplyKnockBackEvent += (force, direction) => PlayerPushes.Add(direction * force);
     }
 

@@ -149,6 +149,24 @@ public class EnemyAttackTests
         Assert.True(arena.PlayerHits.Count >= 2, $"{arena.PlayerHits.Count} hits");
     }
 
+    [Fact]
+    public void A_thrower_alerted_after_throwing_from_where_it_waited_goes_after_a_player_beyond_its_distance()
+    {
+        using var arena = new Arena(half: 20f);
+        arena.Shared.m_DelayBeforeAlert = 0.5f;
+        var kind = arena.Kind("Knife Thrower");
+        kind.m_AttackingStartDelay = 0.1f;
+        kind.m_MaxThrowableAttackPerStop = 3;
+        kind.m_MaxAttackingRange = 9f;
+        var enemy = arena.Enemy("Knife Thrower", new Vector3(14f, 0f, 0f));
+        arena.Run(0.3f);
+        Assert.Equal(2, enemy.GetComponent<EnemyAttack>()!.ThrowsLeftAtStop);
+
+        arena.Run(2f);
+        Assert.True(enemy.IsMoving);
+        Assert.True(enemy.EnemyToTargetDistance < 13f, enemy.EnemyToTargetDistance.ToString());
+    }
+
     public static TheoryData<string> Holds => new() { "stunned", "frozen", "dead" };
 
     [Theory]

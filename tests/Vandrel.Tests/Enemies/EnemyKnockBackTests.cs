@@ -61,7 +61,7 @@ public class EnemyKnockBackTests
         enemy.GetComponent<DamagedReceiver>()!.GiveDamage(1, 30f, false, Vector3.UnitX);
         arena.Run(0.08f);
         Assert.True(knockBack.IsKnockedBack);
-        Assert.False(enemy.IsMoving);
+        Assert.False(enemy.NavAgent!.Enabled);
         arena.Run(0.05f);
         Assert.False(knockBack.IsKnockedBack);
         Assert.True(enemy.IsMoving);
