@@ -187,4 +187,27 @@ public class EnemyControllerTests
         Assert.Equal(1, kills);
         Assert.Equal(0, room.m_CurrentRoomEnemyCount);
     }
+
+    [Fact]
+    public void Chasing_burning_and_frozen_enemies_allocate_nothing_from_frame_to_frame()
+    {
+        using var arena = new Arena(half: 20f);
+        arena.Shared.m_DelayBeforeAlert = 0f;
+        var thug = arena.Kind("Thug");
+        thug.m_NavigationSpeed = 0.5f;
+        thug.m_MeleeAttackDistance = 0.5f;
+        var enemies = new List<EnemyController>();
+        for (int i = 0; i < 6; i++) enemies.Add(arena.Enemy("Thug", new Vector3(-15f + 6f * i, 0f, 15f)));
+        arena.Run(1f);
+        enemies[0].StartBurn(30f, 10f, 1);
+        enemies[1].StartFroze(30f);
+        arena.Run(1f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        arena.Step(120);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(enemies[5].IsMoving);
+    }
 }
