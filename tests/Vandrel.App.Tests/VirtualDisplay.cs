@@ -19,23 +19,17 @@ public sealed class VirtualDisplay : IDisposable
             Name = existing;
             return;
         }
-        int number = 90;
-        while (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) number++;
-        Name = ":" + number;
-        _server = Process.Start(new ProcessStartInfo("Xvfb", $"{Name} -screen 0 1280x1024x24 -nolisten tcp")
+        // The server picks a free display number itself and writes it out once it accepts
+        // connections (or exits), so test runs in parallel processes never race for one.
+        _server = Process.Start(new ProcessStartInfo("Xvfb", "-displayfd 1 -screen 0 1280x1024x24 -nolisten tcp")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         }) ?? throw new InvalidOperationException("Xvfb did not start.");
-        var socket = $"/tmp/.X11-unix/X{number}";
-        var waited = Stopwatch.StartNew();
-        while (!File.Exists(socket))
-        {
-            if (_server.HasExited) throw new InvalidOperationException($"Xvfb {Name} exited: {_server.StandardError.ReadToEnd()}");
-            if (waited.Elapsed > TimeSpan.FromSeconds(10)) throw new TimeoutException($"Xvfb {Name} did not come up.");
-            _server.WaitForExit(50);
-        }
+        var number = _server.StandardOutput.ReadLine();
+        if (string.IsNullOrWhiteSpace(number)) throw new InvalidOperationException("Xvfb exited: " + _server.StandardError.ReadToEnd());
+        Name = ":" + number.Trim();
         // Window tests in this process (and the executables they start) use it. The native
         // environment needs it too: the windowing library reads it there, not from .NET's copy.
         Environment.SetEnvironmentVariable("DISPLAY", Name);

@@ -30,4 +30,8 @@ public sealed class MeshShape : Behaviour
 
     /// <summary>Draw a soft shadow under the shape.</summary>
     public bool CastsShadow { get; set; }
+
+    protected internal override void OnEnable() => Engine.Rendering.Register(this);
+
+    protected internal override void OnDisable() => Engine.Rendering.Unregister(this);
 }

@@ -2,14 +2,108 @@ using Platform.Core;
 
 namespace Platform.Rendering;
 
-/// <summary>What the backend draws of the world: shapes, rigs, sprites, particles, numbers.</summary>
+/// <summary>
+/// What the backend draws of the world: shapes, rigs, sprites, particles, trails and path
+/// ribbons. Each registers itself while it is enabled on an active object, so hidden things are
+/// never drawn. After every late update (once the cameras have moved) it moves the rigs'
+/// animations, the particle effects and the trails on by one frame.
+/// </summary>
 public sealed class RenderWorld : EngineModule
 {
+    private readonly List<MeshShape> _shapes = new();
+    private readonly List<Renderer> _renderers = new();
+    private readonly List<ParticleEffect> _effects = new();
+    private readonly List<TrailEffect> _trails = new();
+    private readonly List<PathMeshRenderer> _paths = new();
+    private SpriteRig[] _rigScratch = new SpriteRig[16];
+    private ParticleEffect[] _effectScratch = new ParticleEffect[16];
+    private uint _effectSeeds;
+
     internal RenderWorld(Engine engine) : base(engine)
     {
         BuiltInSprites.AddTo(Sprites);
+        RigSpritePainter.AddTo(Sprites);
+        WeaponSpritePainter.AddTo(Sprites);
+        EffectSpritePainter.AddTo(Sprites);
     }
 
     /// <summary>Every named sprite (world and UI) and the icon set of inline sprite tags.</summary>
     public SpriteRegistry Sprites { get; } = new();
+
+    /// <summary>Shapes on active objects, in the order they became visible.</summary>
+    public IReadOnlyList<MeshShape> Shapes => _shapes;
+
+    /// <summary>Sprite renderers and rigs that are enabled on active objects.</summary>
+    public IReadOnlyList<Renderer> Renderers => _renderers;
+
+    public IReadOnlyList<ParticleEffect> Effects => _effects;
+
+    public IReadOnlyList<TrailEffect> Trails => _trails;
+
+    public IReadOnlyList<PathMeshRenderer> Paths => _paths;
+
+    /// <summary>A fresh number for seeding one effect's looks.</summary>
+    internal uint NextEffectSeed() => unchecked(++_effectSeeds * 2654435761u);
+
+    protected internal override void OnAfterLateUpdate()
+    {
+        var time = Engine.Time;
+        float dt = time.DeltaTime;
+        // Listeners of rig events may show, hide or destroy things; work on a copy of the lists.
+        int rigs = CopyRigs();
+        for (int i = 0; i < rigs; i++)
+        {
+            var rig = _rigScratch[i];
+            _rigScratch[i] = null!;
+            if (!rig.IsActiveAndEnabled) continue;
+            try { rig.Advance(dt); }
+            catch (Exception e) { Engine.Log.Exception(e, $"Rig '{rig.Name}'"); }
+        }
+        int effects = CopyEffects();
+        for (int i = 0; i < effects; i++)
+        {
+            var effect = _effectScratch[i];
+            _effectScratch[i] = null!;
+            if (!effect.IsActiveAndEnabled) continue;
+            try { effect.Simulate(dt, time.UnscaledDeltaTime); }
+            catch (Exception e) { Engine.Log.Exception(e, $"Particle effect '{effect.Name}'"); }
+        }
+        double now = time.GameTime;
+        for (int i = 0; i < _trails.Count; i++) _trails[i].Record(now);
+    }
+
+    private int CopyRigs()
+    {
+        int n = 0;
+        for (int i = 0; i < _renderers.Count; i++)
+        {
+            if (_renderers[i] is not SpriteRig rig) continue;
+            if (n == _rigScratch.Length) Array.Resize(ref _rigScratch, n * 2);
+            _rigScratch[n++] = rig;
+        }
+        return n;
+    }
+
+    private int CopyEffects()
+    {
+        if (_effectScratch.Length < _effects.Count) Array.Resize(ref _effectScratch, Math.Max(_effects.Count, _effectScratch.Length * 2));
+        _effects.CopyTo(_effectScratch);
+        return _effects.Count;
+    }
+
+    internal void Register(MeshShape shape) => AddOnce(_shapes, shape);
+    internal void Unregister(MeshShape shape) => _shapes.Remove(shape);
+    internal void Register(Renderer renderer) => AddOnce(_renderers, renderer);
+    internal void Unregister(Renderer renderer) => _renderers.Remove(renderer);
+    internal void Register(ParticleEffect effect) => AddOnce(_effects, effect);
+    internal void Unregister(ParticleEffect effect) => _effects.Remove(effect);
+    internal void Register(TrailEffect trail) => AddOnce(_trails, trail);
+    internal void Unregister(TrailEffect trail) => _trails.Remove(trail);
+    internal void Register(PathMeshRenderer path) => AddOnce(_paths, path);
+    internal void Unregister(PathMeshRenderer path) => _paths.Remove(path);
+
+    private static void AddOnce<T>(List<T> list, T item) where T : class
+    {
+        if (!list.Contains(item)) list.Add(item);
+    }
 }

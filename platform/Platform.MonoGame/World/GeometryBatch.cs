@@ -1,0 +1,109 @@
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Platform.MonoGame.World;
+
+/// <summary>
+/// Triangles gathered on the CPU each frame and sent to the graphics card in one dynamic vertex
+/// and index buffer. Arrays and buffers only grow, so a steady frame allocates nothing.
+/// </summary>
+internal sealed class GeometryBatch : IDisposable
+{
+    private VertexPositionColorTexture[] _vertices;
+    private int[] _indices;
+    private DynamicVertexBuffer? _vertexBuffer;
+    private DynamicIndexBuffer? _indexBuffer;
+
+    public GeometryBatch(int vertices = 1024)
+    {
+        _vertices = new VertexPositionColorTexture[vertices];
+        _indices = new int[vertices * 3 / 2];
+    }
+
+    public int VertexCount { get; private set; }
+    public int IndexCount { get; private set; }
+
+    public void Clear()
+    {
+        VertexCount = 0;
+        IndexCount = 0;
+    }
+
+    /// <summary>Drops the indices but keeps the vertices (to lay the triangles again in another order).</summary>
+    public void ClearIndices() => IndexCount = 0;
+
+    public int Vertex(in VertexPositionColorTexture v)
+    {
+        if (VertexCount == _vertices.Length) Array.Resize(ref _vertices, _vertices.Length * 2);
+        _vertices[VertexCount] = v;
+        return VertexCount++;
+    }
+
+    public void Triangle(int a, int b, int c)
+    {
+        if (IndexCount + 3 > _indices.Length) Array.Resize(ref _indices, _indices.Length * 2);
+        _indices[IndexCount++] = a;
+        _indices[IndexCount++] = b;
+        _indices[IndexCount++] = c;
+    }
+
+    /// <summary>Two triangles over four vertices given as top left, top right, bottom left, bottom right.</summary>
+    public void QuadIndices(int topLeft)
+    {
+        Triangle(topLeft, topLeft + 1, topLeft + 2);
+        Triangle(topLeft + 1, topLeft + 3, topLeft + 2);
+    }
+
+    public int Quad(in VertexPositionColorTexture topLeft, in VertexPositionColorTexture topRight,
+        in VertexPositionColorTexture bottomLeft, in VertexPositionColorTexture bottomRight)
+    {
+        int first = Vertex(topLeft);
+        Vertex(topRight);
+        Vertex(bottomLeft);
+        Vertex(bottomRight);
+        QuadIndices(first);
+        return first;
+    }
+
+    /// <summary>Sends this frame's triangles to the card; false when there are none.</summary>
+    public bool Upload(GraphicsDevice device)
+    {
+        if (IndexCount == 0) return false;
+        if (_vertexBuffer is null || _vertexBuffer.VertexCount < VertexCount)
+        {
+            _vertexBuffer?.Dispose();
+            _vertexBuffer = new DynamicVertexBuffer(device, VertexPositionColorTexture.VertexDeclaration, _vertices.Length, BufferUsage.WriteOnly);
+        }
+        if (_indexBuffer is null || _indexBuffer.IndexCount < IndexCount)
+        {
+            _indexBuffer?.Dispose();
+            _indexBuffer = new DynamicIndexBuffer(device, IndexElementSize.ThirtyTwoBits, _indices.Length, BufferUsage.WriteOnly);
+        }
+        _vertexBuffer.SetData(_vertices, 0, VertexCount, SetDataOptions.Discard);
+        _indexBuffer.SetData(_indices, 0, IndexCount, SetDataOptions.Discard);
+        device.SetVertexBuffer(_vertexBuffer);
+        device.Indices = _indexBuffer;
+        return true;
+    }
+
+    /// <summary>Draws indices [<paramref name="startIndex"/>, +<paramref name="indexCount"/>) of the uploaded triangles with every pass of the effect.</summary>
+    public void Draw(GraphicsDevice device, Effect effect, int startIndex, int indexCount)
+    {
+        if (indexCount <= 0) return;
+        device.SetVertexBuffer(_vertexBuffer);
+        device.Indices = _indexBuffer;
+        var passes = effect.CurrentTechnique.Passes;
+        for (int p = 0; p < passes.Count; p++)
+        {
+            passes[p].Apply();
+            device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, startIndex, indexCount / 3);
+        }
+    }
+
+    public void Draw(GraphicsDevice device, Effect effect) => Draw(device, effect, 0, IndexCount);
+
+    public void Dispose()
+    {
+        _vertexBuffer?.Dispose();
+        _indexBuffer?.Dispose();
+    }
+}

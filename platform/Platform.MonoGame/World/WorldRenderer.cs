@@ -1,0 +1,293 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Platform.Cameras;
+using Platform.Core;
+using Platform.Rendering;
+
+namespace Platform.MonoGame.World;
+
+/// <summary>
+/// Draws the world in 3D from the main camera, under the UI: floors with their patterns, walls,
+/// doors and props lit by a sun and an ambient light, soft shadows, path ribbons and flat
+/// sprites on the ground, then characters, sprites, particles and trails as camera-facing cards
+/// sorted far to near. It draws into its own multisampled image with a depth buffer and copies
+/// that over the target the window gave it. Triangles are gathered into dynamic buffers that
+/// only grow, so a steady frame allocates nothing.
+/// </summary>
+public sealed class WorldRenderer : IWorldRenderer, IDisposable
+{
+    private const int MultiSamples = 4;
+
+    private readonly GeometryBatch _solid = new(4096);
+    private readonly GeometryBatch _shadows = new();
+    private readonly GeometryBatch _decals = new();
+    private readonly GeometryBatch _paths = new();
+    private readonly GeometryBatch _cards = new(4096);
+    private readonly List<(Texture2D Texture, GeometryBatch Batch)> _floors = new();
+    private readonly BillboardQueue _queue = new();
+    private readonly SpriteLookup _sprites = new();
+    private readonly RenderTargetBinding[] _previous = new RenderTargetBinding[4];
+    private readonly RasterizerState _rasterizer = new() { CullMode = CullMode.None, MultiSampleAntiAlias = true };
+    private readonly BillboardMesher _cardMesher;
+    private readonly GroundMesher _groundMesher;
+    private GraphicsDevice? _device;
+    private BasicEffect? _effect;
+    private FloorTextures? _floorTextures;
+    private Texture2D? _pathTexture;
+    private RenderTarget2D? _target;
+
+    public WorldRenderer()
+    {
+        _cardMesher = new BillboardMesher(_cards, _queue, _sprites);
+        _groundMesher = new GroundMesher(_shadows, _decals, _paths, _sprites);
+    }
+
+    /// <summary>Draw calls of the last frame's world pass.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Triangles of the last frame's world pass.</summary>
+    public int Triangles { get; private set; }
+
+    /// <summary>Characters, sprites, effects and trails drawn last frame.</summary>
+    public int Cards => _queue.Count;
+
+    public void Load(RenderContext context)
+    {
+        _sprites.Use(context.Atlas);
+        if (_device == context.Device) return;
+        _device = context.Device;
+        _effect = new BasicEffect(_device) { VertexColorEnabled = true, TextureEnabled = true, LightingEnabled = false, World = Matrix.Identity };
+        _floorTextures = new FloorTextures(_device);
+        _pathTexture = PathTexture.Create(_device);
+    }
+
+    public void Draw(RenderContext context)
+    {
+        if (_device is null || _effect is null) Load(context);
+        var device = context.Device;
+        var engine = context.Engine;
+        var camera = engine.Cameras.Main;
+        DrawCalls = 0;
+        Triangles = 0;
+
+        int previousCount = device.RenderTargetCount;
+        if (previousCount > 0) device.GetRenderTargets(_previous);
+        EnsureTarget(device, context.Width, context.Height);
+        device.SetRenderTarget(_target);
+        device.Viewport = new Viewport(0, 0, context.Width, context.Height);
+        var background = camera is not null ? UiRenderer.Premultiplied(camera.BackgroundColor) : context.Background;
+        device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer, background, 1f, 0);
+        if (camera is not null)
+        {
+            Gather(engine, camera);
+            Render(device, camera, engine.Time.GameTime);
+        }
+        device.SetRenderTarget(previousCount > 0 ? _previous[0].RenderTarget as RenderTarget2D : null);
+        device.Viewport = new Viewport(0, 0, context.Width, context.Height);
+        context.Batch.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        context.Batch.Draw(_target, Vector2.Zero, Microsoft.Xna.Framework.Color.White);
+        context.Batch.End();
+        DrawCalls++;
+    }
+
+    /// <summary>Turns this frame's visible world into triangles.</summary>
+    private void Gather(Engine engine, Camera camera)
+    {
+        _solid.Clear();
+        _shadows.Clear();
+        _decals.Clear();
+        _paths.Clear();
+        _cards.Clear();
+        _queue.Clear();
+        for (int i = 0; i < _floors.Count; i++) _floors[i].Batch.Clear();
+
+        var view = new ViewBasis(camera);
+        _cardMesher.Begin(view);
+        _groundMesher.Begin(view);
+        var mask = camera.CullingMask;
+        var white = _sprites.White.Centre;
+        var world = engine.Rendering;
+        double now = engine.Time.GameTime;
+
+        var shapes = world.Shapes;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            var shape = shapes[i];
+            if (!shape.IsActiveAndEnabled || !mask.Contains(shape.SceneObject.Layer)) continue;
+            var at = new ShapeMesher.Placement(shape.Transform);
+            switch (shape.Kind)
+            {
+                case ShapeKind.Floor:
+                    var floor = _floorTextures!.For(shape);
+                    ShapeMesher.Floor(FloorBatch(floor.Texture), _solid, at, shape, floor.Period, white);
+                    break;
+                case ShapeKind.Box: ShapeMesher.Box(_solid, at, shape, white); break;
+                case ShapeKind.Cylinder: ShapeMesher.Cylinder(_solid, at, shape, white); break;
+                case ShapeKind.Disc: ShapeMesher.Disc(_solid, at, shape, white); break;
+            }
+            if (shape.CastsShadow) _groundMesher.ShapeShadow(shape, at);
+        }
+
+        var renderers = world.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (!renderer.IsActiveAndEnabled || !mask.Contains(renderer.SceneObject.Layer)) continue;
+            switch (renderer)
+            {
+                case SpriteRig rig:
+                    _groundMesher.RigShadow(rig);
+                    _cardMesher.Rig(rig);
+                    break;
+                case SpriteRenderer sprite when sprite.Alignment == SpriteAlignment.Ground:
+                    _groundMesher.Decal(sprite);
+                    break;
+                case SpriteRenderer sprite:
+                    if (sprite.CastsShadow) _groundMesher.SpriteShadow(sprite);
+                    _cardMesher.Sprite(sprite);
+                    break;
+            }
+        }
+
+        var effects = world.Effects;
+        for (int i = 0; i < effects.Count; i++)
+        {
+            var effect = effects[i];
+            if (effect.IsActiveAndEnabled && mask.Contains(effect.SceneObject.Layer)) _cardMesher.Effect(effect);
+        }
+        var trails = world.Trails;
+        for (int i = 0; i < trails.Count; i++)
+        {
+            var trail = trails[i];
+            if (trail.IsActiveAndEnabled && mask.Contains(trail.SceneObject.Layer)) _cardMesher.Trail(trail, now);
+        }
+        var paths = world.Paths;
+        for (int i = 0; i < paths.Count; i++)
+        {
+            var path = paths[i];
+            if (path.IsActiveAndEnabled && mask.Contains(path.SceneObject.Layer)) _groundMesher.Path(path, now);
+        }
+        _queue.Lay(_cards);
+    }
+
+    private GeometryBatch FloorBatch(Texture2D texture)
+    {
+        for (int i = 0; i < _floors.Count; i++)
+            if (ReferenceEquals(_floors[i].Texture, texture)) return _floors[i].Batch;
+        var batch = new GeometryBatch();
+        _floors.Add((texture, batch));
+        return batch;
+    }
+
+    private void Render(GraphicsDevice device, Camera camera, double now)
+    {
+        var effect = _effect!;
+        var atlas = _sprites.Texture;
+        effect.View = WorldColors.ToXna(camera.ViewMatrix);
+        effect.Projection = WorldColors.ToXna(camera.ProjectionMatrix);
+        effect.FogEnabled = false;
+        device.RasterizerState = _rasterizer;
+
+        // Solid things write depth; floors first, then walls, doors and props.
+        device.BlendState = BlendState.Opaque;
+        device.DepthStencilState = DepthStencilState.Default;
+        device.SamplerStates[0] = SamplerState.AnisotropicWrap;
+        for (int i = 0; i < _floors.Count; i++) DrawBatch(device, _floors[i].Batch, _floors[i].Texture);
+        device.SamplerStates[0] = SamplerState.LinearClamp;
+        if (atlas is not null) DrawBatch(device, _solid, atlas);
+
+        // On the ground: shadows, flat sprites, path ribbons; tested against depth, not writing it.
+        device.BlendState = BlendState.AlphaBlend;
+        device.DepthStencilState = DepthStencilState.DepthRead;
+        if (atlas is not null)
+        {
+            DrawBatch(device, _shadows, atlas);
+            DrawBatch(device, _decals, atlas);
+        }
+        device.SamplerStates[0] = SamplerState.LinearWrap;
+        DrawBatch(device, _paths, _pathTexture!);
+
+        // Cards far to near; a flashing one is drawn alone with its flash mixed in as fog.
+        device.SamplerStates[0] = SamplerState.LinearClamp;
+        if (atlas is null || !_cards.Upload(device)) return;
+        effect.Texture = atlas;
+        int runStart = 0, runCount = 0;
+        for (int i = 0; i < _queue.Count; i++)
+        {
+            ref readonly var item = ref _queue.InOrder(i);
+            if (item.Flash <= 0f)
+            {
+                if (runCount == 0) runStart = item.FirstIndex;
+                runCount += item.IndexCount;
+                continue;
+            }
+            DrawRun(device, runStart, runCount);
+            runCount = 0;
+            SetFlash(effect, item.Flash, item.FlashColor);
+            DrawRun(device, item.FirstIndex, item.IndexCount);
+            effect.FogEnabled = false;
+        }
+        DrawRun(device, runStart, runCount);
+    }
+
+    private void DrawRun(GraphicsDevice device, int start, int count)
+    {
+        if (count <= 0) return;
+        _cards.Draw(device, _effect!, start, count);
+        DrawCalls++;
+        Triangles += count / 3;
+    }
+
+    private void DrawBatch(GraphicsDevice device, GeometryBatch batch, Texture2D texture)
+    {
+        if (!batch.Upload(device)) return;
+        _effect!.Texture = texture;
+        batch.Draw(device, _effect);
+        DrawCalls++;
+        Triangles += batch.IndexCount / 3;
+    }
+
+    /// <summary>
+    /// The stock effect's fog mixes a colour in by depth; with its range pushed far away the mix
+    /// is the same at every depth, which makes it a flash of that strength.
+    /// </summary>
+    private static void SetFlash(BasicEffect effect, float amount, Platform.Core.Color color)
+    {
+        const float far = 1e6f;
+        effect.FogEnabled = true;
+        effect.FogColor = new Vector3(color.R, color.G, color.B);
+        if (amount >= 0.999f)
+        {
+            effect.FogStart = 0f;
+            effect.FogEnd = 0f;
+            return;
+        }
+        // Fog = (depth + start) / (start − end) in a view where depth grows away from the camera.
+        effect.FogStart = far;
+        effect.FogEnd = far - far / amount;
+    }
+
+    private void EnsureTarget(GraphicsDevice device, int width, int height)
+    {
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        if (_target is not null && _target.Width == width && _target.Height == height) return;
+        _target?.Dispose();
+        _target = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.Depth24, MultiSamples, RenderTargetUsage.DiscardContents);
+    }
+
+    public void Dispose()
+    {
+        _solid.Dispose();
+        _shadows.Dispose();
+        _decals.Dispose();
+        _paths.Dispose();
+        _cards.Dispose();
+        for (int i = 0; i < _floors.Count; i++) _floors[i].Batch.Dispose();
+        _floorTextures?.Dispose();
+        _pathTexture?.Dispose();
+        _target?.Dispose();
+        _effect?.Dispose();
+        _rasterizer.Dispose();
+    }
+}

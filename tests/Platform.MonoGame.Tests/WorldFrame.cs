@@ -1,0 +1,146 @@
+using Platform.Core;
+using Platform.MonoGame.World;
+using Vandrel.App.Tests;
+
+namespace Platform.MonoGame.Tests;
+
+/// <summary>
+/// Runs the demo scene in the real window for a second and a half and keeps the last frame as
+/// a PNG (also copied to $TMPDIR/vandrel-world.png for a person to look at). MonoGame allows
+/// one game window per process, so every check of the drawn world shares this run.
+/// </summary>
+public sealed class WorldFrame : IDisposable
+{
+    public const int Frames = 90;
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "world-frame-" + Guid.NewGuid().ToString("N"));
+
+    public WorldFrame()
+    {
+        Directory.CreateDirectory(_folder);
+        var engine = new Engine();
+        Scene = new DemoScene(engine);
+        var path = Path.Combine(_folder, "world.png");
+        var driver = new Driver(engine);
+        Renderer = new WorldRenderer();
+        using (var host = new WindowHost(engine, driver, new WindowHostSettings
+        {
+            Title = "Vandrel world check",
+            ScreenshotPath = path,
+            FontFolders = new[] { Path.Combine(AppContext.BaseDirectory, "content", "fonts") },
+        }))
+        {
+            host.WorldRenderer = new Measured(Renderer, driver);
+            host.Run();
+        }
+        Exceptions = engine.Log.ExceptionCount;
+        Errors = string.Join("; ", engine.Log.FirstErrors);
+        SteadyDrawAllocation = driver.SteadyDrawAllocation;
+        SteadyWorldAllocation = driver.SteadyWorldAllocation;
+        WorldMilliseconds = driver.WorldMilliseconds;
+        Shot = Screenshot.Load(path);
+        try { File.Copy(path, Path.Combine(Path.GetTempPath(), "vandrel-world.png"), overwrite: true); }
+        catch (IOException) { }
+    }
+
+    public DemoScene Scene { get; }
+    public WorldRenderer Renderer { get; }
+    public Screenshot Shot { get; }
+    public int Exceptions { get; }
+    public string Errors { get; }
+
+    /// <summary>The most one frame's drawing (world and UI) allocated after the first frames.</summary>
+    public long SteadyDrawAllocation { get; }
+
+    /// <summary>Mean time of the world pass per frame after the first frames (with a software renderer most of it is the drawing itself).</summary>
+    public double WorldMilliseconds { get; }
+
+    /// <summary>The most one frame's world pass allocated after the first frames.</summary>
+    public long SteadyWorldAllocation { get; }
+
+    /// <summary>Where a world point lands in the screenshot (origin top left).</summary>
+    public (int X, int Y) ScreenOf(System.Numerics.Vector3 world)
+    {
+        var p = Scene.Camera.WorldToScreenPoint(world);
+        return ((int)MathF.Round(p.X), (int)MathF.Round(Shot.Height - p.Y));
+    }
+
+    /// <summary>Where the middle of a rig's part lands in the screenshot.</summary>
+    public (int X, int Y) ScreenOf(Platform.Rendering.SpriteRig rig, string sprite)
+    {
+        foreach (var part in rig.Parts)
+        {
+            if (part.Sprite != sprite) continue;
+            part.GetCorners(out var a, out var b, out var c, out var d);
+            var middle = (a + b + c + d) / 4f;
+            var t = rig.Transform;
+            var camera = Scene.Camera.Transform;
+            return ScreenOf(t.Position + camera.Right * (middle.X * rig.Facing * MathF.Abs(t.LossyScale.X)) + camera.Up * (middle.Y * t.LossyScale.Y));
+        }
+        throw new InvalidOperationException($"'{rig.Name}' shows no '{sprite}'.");
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_folder, recursive: true); }
+        catch (IOException) { }
+    }
+
+    /// <summary>Passes the world pass through, noting what each frame of it allocated.</summary>
+    private sealed class Measured : IWorldRenderer
+    {
+        private readonly IWorldRenderer _inner;
+        private readonly Driver _driver;
+
+        public Measured(IWorldRenderer inner, Driver driver)
+        {
+            _inner = inner;
+            _driver = driver;
+        }
+
+        public void Load(RenderContext context) => _inner.Load(context);
+
+        public void Draw(RenderContext context)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            _inner.Draw(context);
+            _driver.WorldDrawn(GC.GetAllocatedBytesForCurrentThread() - before, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+    }
+
+    private sealed class Driver : IFrameDriver
+    {
+        private readonly Engine _engine;
+        private int _frames;
+
+        public Driver(Engine engine) => _engine = engine;
+
+        public bool IsFinished => _frames >= Frames;
+
+        public long SteadyDrawAllocation { get; private set; }
+
+        public long SteadyWorldAllocation { get; private set; }
+
+        public double WorldMilliseconds { get; private set; }
+        private int _measured;
+
+        public void WorldDrawn(long bytes, double milliseconds)
+        {
+            if (_frames <= 30) return;
+            SteadyWorldAllocation = Math.Max(SteadyWorldAllocation, bytes);
+            WorldMilliseconds = (WorldMilliseconds * _measured + milliseconds) / (_measured + 1);
+            _measured++;
+        }
+
+        public void StepFrame(float realDeltaSeconds)
+        {
+            _engine.Step(1f / 60f);
+            _frames++;
+        }
+
+        public void FrameDrawn(long ticks, long allocatedBytes)
+        {
+            if (_frames > 30) SteadyDrawAllocation = Math.Max(SteadyDrawAllocation, allocatedBytes);
+        }
+    }
+}
