@@ -83,6 +83,10 @@ public static class ContentValidation
             }
         }
 
+        var enemyProblems = Authoring.EnemyContent.Validate(engine, assets);
+        foreach (var line in enemyProblems) output.WriteLine("error: " + Relative(engine.ContentRoot, line));
+        errors += enemyProblems.Count;
+
         var errorLines = new StringWriter();
         var progression = Authoring.ProgressionContent.Validate(engine, errorLines);
         foreach (var line in progression.Problems) output.WriteLine("error: " + Relative(engine.ContentRoot, line));

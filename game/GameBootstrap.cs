@@ -62,6 +62,7 @@ public static class GameBootstrap
         foreach (var template in Templates.LootTemplates.All())
             if (!registry.Contains(template.Name)) registry.Register(template);
         Templates.PlayerTemplates.Register(registry);
+        Templates.CombatTemplates.Register(engine);
     }
 
     /// <summary>Reads and checks every level file in content/levels, in name order.</summary>

@@ -1,26 +1,291 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
 using Platform.Core;
+using Platform.Navigation;
+using Platform.Physics;
+using Platform.Rendering;
+using Platform.Scheduling;
+using Vandrel.Characters.Player;
+using Vandrel.Level;
 
 namespace Vandrel.Characters.Enemy;
 
-/// <summary>An enemy's state and reactions: alive or dead, and the event its room counts.</summary>
+/// <summary>
+/// An enemy's state and reactions. It waits out the alert delay after it first appears, then
+/// chases the player (with its movement component) and lets its attack component strike. It
+/// shows damage numbers and flinches when hit, is stunned by a door bash, frozen by ice and set
+/// on fire, and when its health runs out it falls and tells its room once.
+/// </summary>
 public class EnemyController : Behaviour
 {
+    /// <summary>Colour of an ordinary damage number.</summary>
+    public static readonly Color HitNumberColor = new(1f, 1f, 1f, 1f);
+
+    /// <summary>Colour of a critical damage number.</summary>
+    public static readonly Color CriticalNumberColor = new(1f, 0.62f, 0f, 1f);
+
+    /// <summary>The character rig.</summary>
+    public SpriteRig? Enemy { get; set; }
+
     public EnemyDataSo? EnemyData { get; set; }
+    public NavMeshAgent? NavAgent { get; set; }
+    public Health? Health { get; set; }
+    public EnemySharedDataSo? m_SharedData;
+
+    /// <summary>Stars circling the head while stunned.</summary>
+    public ParticleEffect? OnStunEffect { get; set; }
+
+    /// <summary>Where thrown items leave the hand.</summary>
+    public Transform? ThrowableItemSpawnPosition { get; set; }
+
+    public ParticleEffect? Muzzle { get; set; }
+
+    /// <summary>Sparks of a taser hit.</summary>
+    public ParticleEffect? ElectricParticle { get; set; }
+
+    public Template? m_PopUpNumber;
+    public Template? m_CriticalPopUpNumber;
+    public Transform? m_PopUpNumberPosition;
 
     /// <summary>The component that turns the body to face left or right.</summary>
     public LookAt? m_LookAt;
 
     public EnemyType EnemyType { get; set; }
 
-    public bool IsDeath { get; protected set; }
+    /// <summary>The player's object, found on the first frame.</summary>
+    public SceneObject? Target { get; set; }
+
+    public float EnemyToTargetDistance { get; set; }
+
+    /// <summary>Alerted: the enemy may move (a thrower also clears it while it stands and throws).</summary>
+    public bool CanMove { get; set; }
+
+    public bool IsMoving { get; set; }
+    public bool IsAttacking { get; set; }
+    public bool IsStunned { get; set; }
+    public bool IsFrozen { get; set; }
+    public bool IsBurning { get; set; }
+    public bool IsDeath { get; set; }
+
+    private BurningController? _burningController;
+    private FrozeController? _frozeController;
+    private DamagedReceiver? _damagedReceiver;
+    private Health? _subscribedHealth;
+    private LevelController? _levelController;
+    private RoutineHandle? _stun;
+    private Action<int>? _onTakeHit;
+    private Action<int>? _onTakeCriticalHit;
+    private Action? _stopBurn;
+    private Action? _onDeath;
+    private Action? _stopFroze;
+    private Action? _alert;
 
     /// <summary>Raised once when the enemy dies; its room counts it.</summary>
     public event Action? OnEnemyDeathEvent;
 
-    protected void RaiseDeath()
+    protected override void OnEnable()
+    {
+        _onTakeHit ??= OnTakeHit;
+        _onTakeCriticalHit ??= OnTakeCriticalHit;
+        _stopBurn ??= StopBurn;
+        _onDeath ??= OnHealthReachZero;
+        _stopFroze ??= StopFroze;
+
+        _burningController = GetComponent<BurningController>();
+        _frozeController = GetComponent<FrozeController>();
+        _damagedReceiver = GetComponent<DamagedReceiver>();
+        if (_damagedReceiver is not null)
+        {
+            _damagedReceiver.OnReceiveDamageEvent += _onTakeHit;
+            _damagedReceiver.OnReceiveCriticalDamageEvent += _onTakeCriticalHit;
+        }
+        _levelController = LevelController.Instance;
+        if (_levelController is not null) _levelController.OnLevelFailedEvent += _stopBurn;
+        Health ??= GetComponent<Health>();
+        _subscribedHealth = Health;
+        if (_subscribedHealth is not null) _subscribedHealth.OnHealthReachZeroEvent += _onDeath;
+        if (_frozeController is not null) _frozeController.OnUnfrozeEvent += _stopFroze;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_damagedReceiver is not null)
+        {
+            _damagedReceiver.OnReceiveDamageEvent -= _onTakeHit;
+            _damagedReceiver.OnReceiveCriticalDamageEvent -= _onTakeCriticalHit;
+        }
+        if (_levelController is not null) _levelController.OnLevelFailedEvent -= _stopBurn;
+        _levelController = null;
+        if (_subscribedHealth is not null) _subscribedHealth.OnHealthReachZeroEvent -= _onDeath;
+        _subscribedHealth = null;
+        if (_frozeController is not null) _frozeController.OnUnfrozeEvent -= _stopFroze;
+    }
+
+    protected override void Start()
+    {
+        Target = Engine.FindFirst<PlayerController>()?.SceneObject;
+        Init();
+        _alert ??= Alert;
+        Engine.Scheduler.Delay(m_SharedData?.m_DelayBeforeAlert ?? 0f, _alert, realTime: false, boundTo: SceneObject);
+    }
+
+    /// <summary>Faces the player, takes its kind and its health on this level, and stands still until alerted.</summary>
+    public void Init()
+    {
+        if (m_LookAt is not null && Target is not null) m_LookAt.m_LookAt = Target.Transform;
+        if (EnemyData is not null) EnemyType = EnemyData.m_EnemyType;
+        if (NavAgent is not null) NavAgent.UpdateRotation = false;
+        if (Health is not null && EnemyData is not null) Health.SetHealth(LevelScaling.EnemyHealth(EnemyData.m_EnemyHealth));
+        if (Target is not null) EnemyToTargetDistance = GetEnemyToTargetDistance();
+        CanMove = false;
+        StopMove();
+    }
+
+    protected override void Update()
+    {
+        if (IsDeath)
+        {
+            if (IsBurning) StopBurn();
+            if (IsMoving) StopMove();
+            return;
+        }
+        if (Target is not null) GetEnemyToTargetDistance();
+    }
+
+    /// <summary>Measures and remembers the distance to the player.</summary>
+    public float GetEnemyToTargetDistance()
+    {
+        if (Target is null) return EnemyToTargetDistance;
+        EnemyToTargetDistance = Vector3.Distance(Transform.Position, Target.Transform.Position);
+        return EnemyToTargetDistance;
+    }
+
+    /// <summary>Walks towards the player, unless dead, stunned, frozen, not yet alerted or without a player.</summary>
+    public void StartMove()
+    {
+        if (IsDeath || IsStunned || !CanMove || Target is null || IsFrozen) return;
+        if (NavAgent is not null) NavAgent.Enabled = true;
+        IsMoving = true;
+        SetRig(RigState.Walk);
+        if (NavAgent is { IsActiveAndEnabled: true }) NavAgent.SetDestination(Target.Transform.Position);
+    }
+
+    /// <summary>Stands still with the navigation agent switched off.</summary>
+    public void StopMove()
+    {
+        IsMoving = false;
+        SetRig(RigState.Idle);
+        if (NavAgent is not null) NavAgent.Enabled = false;
+    }
+
+    /// <summary>The door bash: stunned where it stands for the kind's stun time, then chasing again.</summary>
+    public void SetStun()
+    {
+        StopMove();
+        IsStunned = true;
+        // A second bash starts the stun afresh instead of letting the first one end it early.
+        StopRoutine(_stun);
+        _stun = SceneObject.ActiveInHierarchy ? StartRoutine(Stun()) : null;
+    }
+
+    private IEnumerator Stun()
+    {
+        if (OnStunEffect is not null) PlayEffect(OnStunEffect);
+        SetRig(RigState.Idle);
+        yield return new WaitForSeconds(EnemyData?.m_DoorStunDuration ?? 0f);
+        IsStunned = false;
+        if (OnStunEffect is not null) StopEffect(OnStunEffect);
+        _stun = null;
+        StartMove();
+    }
+
+    /// <summary>Frozen in place for <paramref name="frozeDuration"/> seconds; ignored while already frozen.</summary>
+    public void StartFroze(float frozeDuration)
+    {
+        if (IsFrozen) return;
+        StopMove();
+        IsFrozen = true;
+        _frozeController?.Froze(frozeDuration);
+    }
+
+    /// <summary>The freeze has run out: the ice breaks and the enemy moves again (a dead one stays in the ice).</summary>
+    public void StopFroze()
+    {
+        if (IsDeath || !IsFrozen) return;
+        IsFrozen = false;
+        _frozeController?.UnFroze();
+        StartMove();
+    }
+
+    public void StartBurn(float duration, float delayBetweenBurningDamage, int burningDamage)
+    {
+        if (_burningController is null) return;
+        IsBurning = true;
+        _burningController.Burn(duration, delayBetweenBurningDamage, burningDamage);
+    }
+
+    public void StopBurn()
+    {
+        if (!IsBurning) return;
+        IsBurning = false;
+        _burningController?.StopBurn();
+    }
+
+    public void OnTakeHit(int damageAmount)
+    {
+        ShowPopUpNumber(damageAmount.ToString(CultureInfo.InvariantCulture), HitNumberColor);
+        HitEnemy();
+    }
+
+    public void OnTakeCriticalHit(int damageAmount)
+    {
+        ShowCriticalPopUpNumber(damageAmount.ToString(CultureInfo.InvariantCulture), CriticalNumberColor);
+        HitEnemy();
+    }
+
+    /// <summary>Flinches, unless it is walking.</summary>
+    public void HitEnemy()
+    {
+        if (!IsMoving && !IsDeath) Enemy?.Hit();
+    }
+
+    public void ShowPopUpNumber(string text, Color color) => SpawnNumber(m_PopUpNumber, text, color);
+
+    public void ShowCriticalPopUpNumber(string text, Color color) => SpawnNumber(m_CriticalPopUpNumber, text, color);
+
+    /// <summary>Plays a particle effect from its start.</summary>
+    public void PlayEffect(ParticleEffect effect) => effect.Restart();
+
+    /// <summary>Stops a particle effect and those below it, clearing what it showed.</summary>
+    public void StopEffect(ParticleEffect effect) => effect.Stop(withChildren: true, clear: true);
+
+    /// <summary>Health reached 0: the enemy stops, falls and drops out of the fight, and its room hears of it once.</summary>
+    private void OnHealthReachZero()
     {
         if (IsDeath) return;
+        StopMove();
         IsDeath = true;
+        Enemy?.Death();
+        var capsule = GetComponent<CapsuleCollider>();
+        if (capsule is not null) capsule.Enabled = false;
         OnEnemyDeathEvent?.Invoke();
+    }
+
+    private void Alert() => CanMove = true;
+
+    private void SpawnNumber(Template? template, string text, Color color)
+    {
+        if (template is null) return;
+        var at = (m_PopUpNumberPosition ?? Transform).Position;
+        var spawned = FloatingNumber.Spawn(Engine, template, at, text);
+        var number = spawned.GetComponent<FloatingNumber>();
+        if (number is not null) number.Color = color;
+    }
+
+    /// <summary>A fallen enemy keeps lying: nothing after death changes its pose.</summary>
+    private void SetRig(RigState state)
+    {
+        if (!IsDeath) Enemy?.SetState(state);
     }
 }

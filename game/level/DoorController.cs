@@ -88,6 +88,8 @@ public sealed class DoorController : Behaviour
             if (distance > stunRange) continue;
             var direction = distance > 0f ? offset / distance : Vector3.Zero;
             enemy.GetComponent<DamagedReceiver>()?.GiveDamage(m_DamageAmount, m_KnockBackForce, false, direction);
+            // A blow that kills leaves nothing to stun.
+            if (!enemy.IsDeath && !enemy.IsDestroyed) enemy.SetStun();
         }
     }
 }

@@ -60,6 +60,8 @@ public sealed class Room : Behaviour
         foreach (var enemy in m_RoomEnemyList)
         {
             enemy.OnEnemyDeathEvent += OnEnemyDied;
+            var receiver = enemy.GetComponent<DamagedReceiver>();
+            if (receiver is not null) receiver.OnReceiveDamageEvent += OnRoomEnemyGetDamage;
         }
         m_TotalRoomEnemyCount = m_RoomEnemyList.Count;
         m_CurrentRoomEnemyCount = m_RoomEnemyList.Count;

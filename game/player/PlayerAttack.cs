@@ -15,7 +15,7 @@ namespace Vandrel.Characters.Player;
 /// is cleared, one ready weapon per frame is used on the nearest living enemy: the weapon that
 /// became ready last goes first, and a ranged weapon waits while no enemy is close enough.
 /// </summary>
-public sealed partial class PlayerAttack : Behaviour, ILevelLoadedCallbackReceiver
+public sealed class PlayerAttack : Behaviour, ILevelLoadedCallbackReceiver
 {
     /// <summary>Added to a thrown item's damage while the developer damage switch is on.</summary>
     public const int HackDamageBonus = 999999;
@@ -241,7 +241,30 @@ public sealed partial class PlayerAttack : Behaviour, ILevelLoadedCallbackReceiv
     }
 
     /// <summary>Gives the thrown copy its damage and direction; sets <paramref name="aimed"/> when it is a thrown item.</summary>
-    partial void AimThrown(SceneObject thrown, EnemyController enemy, ref bool aimed);
+    private void AimThrown(SceneObject thrown, EnemyController enemy, ref bool aimed)
+    {
+        var item = thrown.GetComponent<ThrowableItem>();
+        if (item is null) return;
+        SetDamage(item);
+        SetItemThrowDirection(item, enemy);
+        aimed = true;
+    }
+
+    /// <summary>The player's damage plus the item's, with a critical roll, and the developer bonus while it is on.</summary>
+    public void SetDamage(ThrowableItem throwableItem)
+    {
+        int itemDamage = throwableItem.ItemData?.m_Damage ?? 0;
+        bool critical = RollCritical();
+        throwableItem.SetCriticalDamage(critical);
+        throwableItem.SetDamage(Damage(itemDamage, critical, HackDamage));
+    }
+
+    /// <summary>Straight at the enemy from where the player stands.</summary>
+    public void SetItemThrowDirection(ThrowableItem throwableItem, EnemyController enemy)
+    {
+        var offset = enemy.Transform.Position - Transform.Position;
+        throwableItem.m_MoveDirection = offset.Length() < 0.00001f ? Vector3.Zero : Vector3.Normalize(offset);
+    }
 
     public void SetDamage(MeleeWeapon meleeWeapon)
     {

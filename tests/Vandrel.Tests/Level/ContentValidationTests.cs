@@ -79,6 +79,37 @@ public class ContentValidationTests : IDisposable
         Assert.Contains("m_EnemyHealth", output.ToString());
     }
 
+    public static TheoryData<string, string, object, string> EnemyBreakages() => new()
+    {
+        { "Knife Thrower", "m_MaxThrowableAttackPerStop", 0, "a thrower must throw at least once per stop" },
+        { "Gunman", "m_EnemyThrowItem", "", "a thrower needs an item" },
+        { "Gunman", "m_MinAttackingRange", 20, "between 0 and m_MaxAttackingRange" },
+        { "Thug", "m_AttackInterval", 0, "must be above 0" },
+        { "Brute", "m_EnemyHealth", -5, "must be above 0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(EnemyBreakages))]
+    public void An_enemy_kind_that_could_not_fight_is_refused_naming_file_and_field(string kind, string field, object value, string problem)
+    {
+        CopyContent();
+        var file = Path.Combine(_copy, "Resources", "Enemies", kind + ".json");
+        var asset = JsonNode.Parse(File.ReadAllText(file))!;
+        asset[field] = value switch
+        {
+            int n => JsonValue.Create(n),
+            string s when s.Length == 0 => null,
+            _ => JsonValue.Create(value.ToString()),
+        };
+        File.WriteAllText(file, asset.ToJsonString());
+
+        var output = new StringWriter();
+        Assert.NotEqual(0, ContentValidation.Run(_copy, output));
+        var text = output.ToString();
+        Assert.Contains($"{kind}.json: field '{field}': ", text);
+        Assert.Contains(problem, text);
+    }
+
     private void CopyContent()
     {
         foreach (var dir in Directory.GetDirectories(GameWorld.ShippedContent, "*", SearchOption.AllDirectories))

@@ -65,15 +65,18 @@ public class DoorBashTests
         var f = new Fixture();
         var enemy = f.Enemy(f.RoomB, new Vector3(0.6f, 0f, 0.8f) * distance);
         f.Engine.Step(1f / 60f);
+        var controller = Stunnable(enemy);
         Vector3 push = new(float.NaN);
         enemy.GetComponent<DamagedReceiver>()!.OnApplyKnockBackEvent += (force, direction) => push = direction * force;
 
         f.Door.Open(DoorController.DoorOpenDirection.In);
         f.Engine.StepFrames(8);
         Assert.Equal(100, enemy.CurrentHealth);
+        Assert.False(controller.IsStunned);
         f.Engine.StepFrames(4);
 
         Assert.Equal(hit ? 98 : 100, enemy.CurrentHealth);
+        Assert.Equal(hit, controller.IsStunned);
         if (hit && distance > 0f) Assert.True(Vector3.Distance(new Vector3(3f, 0f, 4f), push) < 1e-3f, push.ToString());
         if (hit && distance == 0f) Assert.Equal(Vector3.Zero, push);
     }
@@ -86,6 +89,8 @@ public class DoorBashTests
         var gone = f.Enemy(f.RoomB, new Vector3(0f, 0f, 1f));
         var behind = f.Enemy(f.RoomB, new Vector3(1f, 0f, 1f));
         f.Engine.Step(1f / 60f);
+        var frontController = Stunnable(front);
+        var behindController = Stunnable(behind);
 
         f.Door.Open(DoorController.DoorOpenDirection.Out);
         f.Engine.Step(1f / 60f);
@@ -93,8 +98,43 @@ public class DoorBashTests
         f.Engine.StepFrames(15);
 
         Assert.Equal(100, front.CurrentHealth);
+        Assert.False(frontController.IsStunned);
         Assert.Equal(98, behind.CurrentHealth);
+        Assert.True(behindController.IsStunned);
         Assert.Equal(0, f.Engine.Log.ExceptionCount);
+    }
+
+    /// <summary>The enemy's controller, given a stun long enough to outlast the test once it has started.</summary>
+    private static EnemyController Stunnable(Health enemy)
+    {
+        var controller = enemy.GetComponent<EnemyController>()!;
+        controller.EnemyData = new EnemyDataSo { m_DoorStunDuration = 10f };
+        return controller;
+    }
+
+    [Fact]
+    public void A_stun_ends_after_the_kinds_stun_time_and_a_killing_blow_stuns_nobody()
+    {
+        var f = new Fixture();
+        var stunned = f.Enemy(f.RoomB, new Vector3(0f, 0f, 2f));
+        var frail = f.Enemy(f.RoomB, new Vector3(0f, 0f, 3f));
+        frail.m_MaxHealth = 2;
+        f.Engine.Step(1f / 60f);
+        frail.SetHealth(2);
+        var controller = Stunnable(stunned);
+        controller.EnemyData!.m_DoorStunDuration = 0.5f;
+        var frailController = Stunnable(frail);
+
+        f.Door.Open(DoorController.DoorOpenDirection.In);
+        f.Engine.StepFrames(12);
+        Assert.True(controller.IsStunned);
+        Assert.Equal(0, frail.CurrentHealth);
+        Assert.False(frailController.IsStunned);
+        // The blow lands about 0.15 s after the bash; the stun lasts 0.5 s from there.
+        f.Engine.StepFrames(24);
+        Assert.True(controller.IsStunned);
+        f.Engine.StepFrames(8);
+        Assert.False(controller.IsStunned);
     }
 
     [Fact]

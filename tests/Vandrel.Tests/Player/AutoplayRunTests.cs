@@ -25,8 +25,9 @@ public class AutoplayRunTests
     public void Two_minutes_of_autoplay_clear_rooms_without_errors_and_the_same_seed_plays_the_same()
     {
         var first = Play(1, 7200);
-        Assert.Equal(0, first["exceptions"]);
+        Assert.True(0 == (int)first["exceptions"]!, (string)first["errors"]!);
         Assert.True((int)first["roomsCleared"]! >= 1, "no room was cleared");
+        Assert.True((int)first["enemiesKilled"]! >= 1, "no enemy was killed");
 
         var second = Play(1, 7200);
         foreach (var key in new[] { "roomsCleared", "enemiesKilled", "deaths", "levelsCompleted", "levelsFailed", "levelIndex" })

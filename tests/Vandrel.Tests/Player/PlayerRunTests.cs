@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Core;
+using Vandrel.Characters.Enemy;
 using Vandrel.Characters.Player;
 using Vandrel;
 using Vandrel.Controllers;
@@ -90,6 +91,9 @@ public class PlayerRunTests : IDisposable
     public void A_push_in_a_room_moves_the_player_back_along_the_path_and_the_run_resumes_two_seconds_later()
     {
         var engine = StartLevelOne();
+        // The criminals stand and hold their blows, so only this test's pushes move the player.
+        foreach (var kind in engine.Assets.LoadAllResources<EnemyDataSo>("Enemies")) kind.m_AttackingStartDelay = 1000f;
+        engine.Assets.LoadResource<EnemySharedDataSo>(Templates.EnemyTemplates.SharedDataPath)!.m_DelayBeforeAlert = 1000f;
         var player = PlayerController.Instance!;
         var receiver = player.GetComponent<DamagedReceiver>()!;
         var knockBack = player.GetComponent<PlayerKnockBack>()!;

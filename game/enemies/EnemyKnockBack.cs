@@ -1,0 +1,81 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Tweening;
+using ZephKit.Utilities;
+
+namespace Vandrel.Characters.Enemy;
+
+/// <summary>
+/// Pushes a hit enemy across the navigation mesh along the hit's direction, stopping at the
+/// mesh's edge (a wall), and lets it stand for at least a tenth of a second before it chases again.
+/// </summary>
+public sealed class EnemyKnockBack : Behaviour
+{
+    /// <summary>Shortest time a pushed enemy stands still.</summary>
+    public const float MinimumKnockBackTime = 0.1f;
+
+    public EnemyController? m_EnemyController;
+    public DamagedReceiver? m_DamagedReceiver;
+
+    private bool _isKnockedBack;
+    private Vector3 _knockBackDirection;
+    private float _knockBackTimer;
+    private float _knockBackForce = 1f;
+    private Tween? _push;
+    private Action<float, Vector3>? _onKnockBack;
+
+    public bool IsKnockedBack => _isKnockedBack;
+
+    /// <summary>Where the running push ends.</summary>
+    public Vector3 KnockBackEnd { get; private set; }
+
+    protected override void Awake()
+    {
+        m_EnemyController ??= GetComponent<EnemyController>();
+        m_DamagedReceiver ??= GetComponent<DamagedReceiver>();
+    }
+
+    protected override void Start()
+    {
+        _onKnockBack ??= ApplyKnockBack;
+        if (m_DamagedReceiver is not null) m_DamagedReceiver.OnApplyKnockBackEvent += _onKnockBack;
+        _knockBackForce = 1f;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_DamagedReceiver is not null && _onKnockBack is not null) m_DamagedReceiver.OnApplyKnockBackEvent -= _onKnockBack;
+    }
+
+    /// <summary>Slides the enemy by its kind's push multiplier × <paramref name="itemKnockBackForce"/>, not past a wall; a dead enemy is not pushed.</summary>
+    public void ApplyKnockBack(float itemKnockBackForce, Vector3 knockBackDirection)
+    {
+        var enemy = m_EnemyController;
+        if (enemy is null || enemy.IsDeath) return;
+        _knockBackForce = itemKnockBackForce;
+        _isKnockedBack = true;
+        if (enemy.NavAgent is not null) enemy.NavAgent.Enabled = false;
+        _knockBackDirection = knockBackDirection.ChangeY(0f);
+
+        var from = Transform.Position;
+        var to = from + _knockBackDirection * ((enemy.EnemyData?.m_KnockBackForceMultiplier ?? 0f) * _knockBackForce);
+        var end = Engine.Navigation.Raycast(from, to, out var hit) ? hit.Position : to;
+        KnockBackEnd = end;
+        float speed = enemy.m_SharedData?.m_KnockBackSpeed ?? 0f;
+        float duration = speed > 0f ? Vector3.Distance(from, end) / speed : 0f;
+        _push?.Kill();
+        _push = Transform.TweenMove(end, duration).SetEase(Ease.OutQuad).SetLink(SceneObject);
+        _knockBackTimer = MathF.Max(duration, MinimumKnockBackTime);
+    }
+
+    protected override void Update()
+    {
+        var enemy = m_EnemyController;
+        if (enemy is null || enemy.IsDeath || !_isKnockedBack) return;
+        enemy.Enemy?.Idle();
+        _knockBackTimer -= Engine.Time.DeltaTime;
+        if (_knockBackTimer > 0f) return;
+        _isKnockedBack = false;
+        enemy.StartMove();
+    }
+}
