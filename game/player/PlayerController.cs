@@ -83,6 +83,9 @@ public class PlayerController : Behaviour, ILevelLoadedCallbackReceiver
     /// <summary>Running along the path (from the end of the short pause until arrival).</summary>
     public bool IsPlayerMoving => _isPlayerMoving;
 
+    /// <summary>The room ahead that is still hidden; none once it has been shown.</summary>
+    public Room? NextRoom => _nextRoom;
+
     /// <summary>The node of the run in progress or the last one.</summary>
     public DoorNode? NextDoorNode => _nextDoorNode;
 

@@ -62,11 +62,6 @@ public static class PlayerBuilder
         spawn.Transform.LocalPosition = new Vector3(0f, 0.3f, 0.2f);
         var gun = engine.CreateObject("Gun", player.Transform);
         gun.Transform.LocalPosition = new Vector3(0.35f, 0.9f, 0.1f);
-        var gunShape = gun.AddComponent<MeshShape>();
-        gunShape.Kind = ShapeKind.Box;
-        gunShape.Size = new Vector3(0.45f, 0.14f, 0.12f);
-        gunShape.Color = Color.FromHex("#23262E");
-        gunShape.TopColor = Color.FromHex("#4A505E");
         var melee = player.AddComponent<MeleeWeaponController>();
         melee.m_ItemSpawnPosition = spawn.Transform;
         melee.m_PlayerData = controller.m_PlayerData;
@@ -83,14 +78,19 @@ public static class PlayerBuilder
         popUp.Transform.LocalPosition = new Vector3(0f, 2.1f, 0f);
         controller.m_PopUpNumberPosition = popUp.Transform;
 
+        // The facing flips the body; the rig draws the agent and the weapon in its hand.
         var look = engine.CreateObject("Body", player.Transform);
-        var torso = look.AddComponent<MeshShape>();
-        torso.Kind = ShapeKind.Cylinder;
-        torso.Size = new Vector3(0.7f, 1.5f, 0.7f);
-        torso.Color = Color.FromHex("#2F6FD6");
-        torso.TopColor = Color.FromHex("#6FA8FF");
-        torso.CastsShadow = true;
-
+        var rig = look.AddComponent<SpriteRig>();
+        rig.Look = CharacterLook.Agent;
+        rig.Weapon = RigSprites.Baton;
+        var facing = player.AddComponent<LookAt>();
+        facing.m_Body = look.Transform;
+        var driver = player.AddComponent<PlayerRigDriver>();
+        driver.m_Rig = rig;
+        driver.m_PlayerController = controller;
+        driver.m_PlayerAttack = attack;
+        driver.m_DamagedReceiver = receiver;
+        driver.m_LookAt = facing;
 
         engine.CreateObject("Play Statistics").AddComponent<PlayStatisticsRecorder>();
 
