@@ -40,6 +40,27 @@ public sealed class WindowRunTests
     }
 
     [Fact]
+    public async Task Level_one_starts_with_the_spawn_room_framed_in_the_middle_of_the_window()
+    {
+        using var temp = new TempFolder();
+        var path = temp.File("start.png");
+        using var app = new AppProcess("--frames", "120", "--screenshot", path, "--save-dir", temp.File("save"), "--seed", "1");
+        var (exit, _, error) = await app.WaitAsync(Limit);
+        Assert.True(exit == 0, error);
+
+        var shot = Screenshot.Load(path);
+        // A drawn room, not a flat clear: floor tiles, walls, the agent, the door button.
+        Assert.True(shot.DistinctColours() > 200, $"only {shot.DistinctColours()} colours");
+        // The room-focus camera centres the spawn room: the middle of the window is lit floor,
+        // the top (hidden rooms) stays dark.
+        var middle = shot[shot.Width / 2 - 60, shot.Height / 2];
+        var top = shot[shot.Width / 2, 20];
+        Assert.True(Luma(middle) > Luma(top) + 60, $"middle {middle}, top {top}");
+    }
+
+    private static double Luma(SkiaSharp.SKColor c) => 0.2126 * c.Red + 0.7152 * c.Green + 0.0722 * c.Blue;
+
+    [Fact]
     public async Task The_window_run_plays_its_music_through_the_sound_device()
     {
         using var temp = new TempFolder();
