@@ -6,7 +6,7 @@ using Vandrel.Characters.Player;
 namespace Vandrel.Controllers;
 
 /// <summary>Puts a ground marker where the player starts and at the end of every walk it is given.</summary>
-public sealed class StandingPointGenerator : Behaviour
+public sealed class StandingPointGenerator : Behaviour, ILevelLoadedCallbackReceiver
 {
     /// <summary>How far behind the player (along the world's backward axis) the first marker lies.</summary>
     public const float FirstMarkerOffset = 0.75f;
@@ -20,9 +20,18 @@ public sealed class StandingPointGenerator : Behaviour
     protected override void Start()
     {
         if (m_PlayerController is null) return;
-        PlaceMarker(m_PlayerController.Transform.Position - Vector3.UnitZ * FirstMarkerOffset);
         _onGeneratePath ??= OnGeneratePath;
         m_PlayerController.OnGeneratePathEvent += _onGeneratePath;
+        // The gameplay scene starts before the level is in; the first marker waits for the
+        // level, so it lies behind where the player actually starts.
+        this.RegisterForLevelLoadCallback();
+    }
+
+    public void OnLevelLoaded()
+    {
+        if (IsDestroyed || m_PlayerController is null) return;
+        var start = Level.LevelController.Instance?.PlayerStart?.Position ?? m_PlayerController.Transform.Position;
+        PlaceMarker(start - Vector3.UnitZ * FirstMarkerOffset);
     }
 
     protected override void OnDestroy()
