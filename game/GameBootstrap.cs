@@ -25,6 +25,7 @@ public static class GameBootstrap
         engine.UI.DefaultSpriteSet = GameSprites.Icons;
         RegisterTypes(engine);
         RegisterTemplates(engine);
+        GameLayers.Configure(engine.Physics);
         var levels = LoadLevels(engine.ContentRoot);
         var scenes = engine.Scenes;
         scenes.ClearBuildList();

@@ -1,3 +1,5 @@
+using Platform.Physics;
+
 namespace Vandrel;
 
 /// <summary>
@@ -23,4 +25,17 @@ public static class GameLayers
     public const int PlayerMask = 1 << Player;
     public const int EnemyMask = 1 << Enemy;
     public const int WallMask = 1 << Wall;
+
+    /// <summary>
+    /// Pairs that never need contacts: walls touch walls at every corner, and criminals keep
+    /// apart (and out of walls) through navigation, not collisions. Skipping them keeps the
+    /// physics step cheap.
+    /// </summary>
+    public static void Configure(PhysicsWorld physics)
+    {
+        physics.IgnoreLayerCollision(Wall, Wall, true);
+        physics.IgnoreLayerCollision(Enemy, Enemy, true);
+        physics.IgnoreLayerCollision(Enemy, Wall, true);
+        physics.IgnoreLayerCollision(Projectile, Projectile, true);
+    }
 }

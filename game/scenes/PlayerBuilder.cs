@@ -7,6 +7,8 @@ using Platform.Splines;
 using Vandrel.Characters.Player;
 using Vandrel.Controllers;
 
+using Vandrel.Templates;
+
 namespace Vandrel.Scenes;
 
 /// <summary>The player of the gameplay scene: the agent with its path, camera target and room-completion helpers.</summary>
@@ -78,8 +80,10 @@ public static class PlayerBuilder
         popUp.Transform.LocalPosition = new Vector3(0f, 2.1f, 0f);
         controller.m_PopUpNumberPosition = popUp.Transform;
 
-        // The facing flips the body; the rig draws the agent and the weapon in its hand.
-        var look = engine.CreateObject("Body", player.Transform);
+        // The squash scales the visual, the facing flips the body inside it; the rig draws the
+        // agent and the weapon in its hand.
+        var visual = engine.CreateObject("Visual", player.Transform);
+        var look = engine.CreateObject("Body", visual.Transform);
         var rig = look.AddComponent<SpriteRig>();
         rig.Look = CharacterLook.Agent;
         rig.Weapon = RigSprites.Baton;
@@ -91,6 +95,7 @@ public static class PlayerBuilder
         driver.m_PlayerAttack = attack;
         driver.m_DamagedReceiver = receiver;
         driver.m_LookAt = facing;
+        CharacterEffects.Attach(player, rig, visual.Transform, SoundNames.PlayerHurt, CharacterEffects.PaletteOf(CharacterLook.Agent));
 
         engine.CreateObject("Play Statistics").AddComponent<PlayStatisticsRecorder>();
 

@@ -41,6 +41,16 @@ public sealed partial class AudioSystem
 
     private void RenderChunk(long chunkStart, int frames)
     {
+        if (_output is null)
+        {
+            // Nothing listens (headless runs, tests, no device): voices and playlists move on
+            // exactly as if heard, but no samples are computed.
+            for (int i = 0; i < _voices.Length; i++)
+                if (_voices[i].Active) AdvanceVoice(_voices[i], chunkStart, frames);
+            for (int i = 0; i < _playlistList.Count; i++)
+                _playlistList[i].Advance(chunkStart, frames);
+            return;
+        }
         var mix = _mix.AsSpan(0, frames * 2);
         mix.Clear();
         float master = MasterMuted ? 0f : _masterVolume;
@@ -99,6 +109,26 @@ public sealed partial class AudioSystem
         v.LastGainLeft = gainLeft;
         v.LastGainRight = gainRight;
         if (ended || pos >= length || chunkEnd >= fadeEnd) v.Release();
+    }
+
+    /// <summary>The same progress as <see cref="RenderVoice"/> without the samples.</summary>
+    private void AdvanceVoice(Voice v, long chunkStart, int frames)
+    {
+        long chunkEnd = chunkStart + frames;
+        if (v.StartFrame >= chunkEnd) return;
+        TargetGains(v, MasterMuted ? 0f : _masterVolume, out float gainLeft, out float gainRight);
+        int length = v.Variation.Clip.Buffer.Length;
+        long fadeEnd = v.Fading ? v.FadeStart + v.FadeFrames : long.MaxValue;
+        int first = (int)Math.Max(0, v.StartFrame - chunkStart);
+        // Frames this chunk plays before the clip runs out or the fade ends.
+        double left = length - v.Position;
+        long untilEnd = left <= 0 ? 0 : (long)Math.Ceiling(left / v.Step);
+        long played = Math.Min(frames - first, Math.Min(untilEnd, Math.Max(0, fadeEnd - (chunkStart + first))));
+        v.Position += v.Step * played;
+        v.LastGainLeft = gainLeft;
+        v.LastGainRight = gainRight;
+        v.GainsSet = true;
+        if (played < frames - first || v.Position >= length || chunkEnd >= fadeEnd) v.Release();
     }
 
     private void TargetGains(Voice v, float master, out float left, out float right)

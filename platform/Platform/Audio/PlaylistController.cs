@@ -128,6 +128,32 @@ public sealed class PlaylistController
         }
     }
 
+    /// <summary>The same progress as <see cref="Render"/> without the samples.</summary>
+    internal void Advance(long chunkStart, int frames)
+    {
+        if (IsPlaying)
+        {
+            long from = Math.Max(chunkStart, _startFrame);
+            int offset = (int)Math.Min(frames, from - chunkStart);
+            int remaining = frames - offset;
+            while (remaining > 0 && IsPlaying)
+            {
+                var clip = _songs[_song];
+                if (_position >= clip.Buffer.Length && !NextSong()) break;
+                clip = _songs[_song];
+                double step = (double)clip.Frequency / AudioSystem.SampleRate;
+                int untilEnd = (int)Math.Min(remaining, Math.Max(1, Math.Ceiling((clip.Buffer.Length - _position) / step)));
+                _position += step * untilEnd;
+                remaining -= untilEnd;
+            }
+        }
+        if (_fadeFrames > 0 && chunkStart + frames >= _fadeStart + _fadeFrames)
+        {
+            _volume = _fadeTo;
+            _fadeFrames = 0;
+        }
+    }
+
     private bool NextSong()
     {
         _position -= _songs[_song].Samples;
