@@ -2,6 +2,8 @@ using Platform.Core;
 using Vandrel.Controllers;
 using ZephKit.SaveSystem;
 
+using Platform.Tweening;
+
 namespace Vandrel.Tests.Boot;
 
 [Collection(GameStatics.Name)]
@@ -64,4 +66,27 @@ public class BootRunTests : IDisposable
         Assert.Contains("not json at all", File.ReadAllText(aside));
         Assert.Contains("\"Current level index key\":\"0\"", File.ReadAllText(Path.Combine(_world.SaveDir, "Profile.bin")));
     }
+
+    [Fact]
+    public void Reloading_the_level_kills_every_tween_and_delayed_call_of_the_old_one_without_completing_it()
+    {
+        var engine = _world.Boot();
+        Assert.True(engine.RunUntil(() => LevelManager.LevelLoaded, 600));
+        var keeper = Vandrel.Core.GameController.Instance!.Transform;
+        bool completed = false, called = false;
+        var spin = Platform.Tweening.TransformMoveTweens.TweenMoveX(keeper, 50f, 100f).OnComplete(() => completed = true);
+        engine.Scheduler.Delay(30f, () => called = true);
+        var oldLevel = Vandrel.Level.LevelController.Instance;
+
+        LevelManager.Instance!.LoadCurrentLevel();
+        Assert.True(engine.RunUntil(() => LevelManager.LevelLoaded, 600));
+
+        Assert.False(spin.IsActive);
+        Assert.False(completed);
+        Assert.NotSame(oldLevel, Vandrel.Level.LevelController.Instance);
+        Assert.True(oldLevel!.IsDestroyed);
+        engine.StepFrames(60 * 31);
+        Assert.False(called);
+    }
 }
+
