@@ -1,4 +1,5 @@
 using Platform.MonoGame;
+using Vandrel.Testing;
 
 namespace Vandrel.App.Tests;
 
@@ -40,9 +41,9 @@ public sealed class FontTextMeasurerTests : IDisposable
         measurer.MeasureWidth(text, 36, true);
         measurer.MeasureWidth(text[..6], 36, true);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var before = AllocationProbe.Start();
         for (int i = 0; i < 100; i++) measurer.MeasureWidth(text[..(6 + i % 10)], 36, true);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, before.Bytes);
     }
 
     [Theory]

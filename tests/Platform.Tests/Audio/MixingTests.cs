@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform.Audio;
 using Platform.Cameras;
 using Platform.Core;
+using Vandrel.Testing;
 
 namespace Platform.Tests.Audio;
 
@@ -399,9 +400,9 @@ public class MixingTests
         world.Audio.Listener = listener.Transform;
         for (int i = 0; i < 120; i++) Frame(world, i);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var before = AllocationProbe.Start();
         for (int i = 0; i < 600; i++) Frame(world, i);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = before.Bytes;
 
         Assert.Equal(0, allocated);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Cameras;
+using Vandrel.Testing;
 
 namespace Platform.Tests.Cameras;
 
@@ -30,13 +31,13 @@ public class CameraAllocationTests
         follow.SceneObject.SetActive(true);
         rig.Frames();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var before = AllocationProbe.Start();
         for (int i = 0; i < 40; i++)
         {
             player.Position += new Vector3(0.1f, 0, 0);
             rig.Frames();
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = before.Bytes;
 
         Assert.True(rig.Brain.IsBlending);
         Assert.Equal(0, allocated);

@@ -1,6 +1,7 @@
 using System.Collections;
 using Platform.Core;
 using Platform.Scheduling;
+using Vandrel.Testing;
 
 namespace Platform.Tests.Core;
 
@@ -57,9 +58,9 @@ public sealed class SteadyStateAllocationTests
         }
         engine.StepFrames(300);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var before = AllocationProbe.Start();
         engine.StepFrames(120);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = before.Bytes;
 
         Assert.Equal(0, allocated);
         Assert.Equal(0, engine.Log.ExceptionCount);

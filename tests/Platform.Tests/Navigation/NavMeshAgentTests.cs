@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform.Core;
 using Platform.Navigation;
 using static Platform.Tests.Navigation.NavFixtures;
+using Vandrel.Testing;
 
 namespace Platform.Tests.Navigation;
 
@@ -316,9 +317,9 @@ public class NavMeshAgentTests
             engine.Navigation.OnTweenPhase(1f / 60f, 1f / 60f);
         }
         for (int i = 0; i < 30; i++) Frame();
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var before = AllocationProbe.Start();
         for (int i = 0; i < 120; i++) Frame();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, before.Bytes);
     }
 
     [Fact]

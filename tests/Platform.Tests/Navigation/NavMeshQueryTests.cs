@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Navigation;
 using static Platform.Tests.Navigation.NavFixtures;
+using Vandrel.Testing;
 
 namespace Platform.Tests.Navigation;
 
@@ -124,14 +125,14 @@ public class NavMeshQueryTests
         var path = new NavMeshPath();
         mesh.CalculatePath(At(1, 1), At(25, 25), path);
         mesh.Raycast(At(1, 1), At(25, 25), out _);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var before = AllocationProbe.Start();
         for (int i = 0; i < 100; i++)
         {
             mesh.CalculatePath(At(1 + i % 5, 1), At(25, 25 - i % 7), path);
             mesh.Raycast(At(1, 1), At(7, 7 - i % 3), out _);
             mesh.SamplePosition(At(8.5f, 4), out _, 2f);
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, before.Bytes);
         Assert.Equal(NavMeshPathStatus.Complete, path.Status);
     }
 }

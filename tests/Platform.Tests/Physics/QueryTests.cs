@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Core;
 using Platform.Physics;
+using Vandrel.Testing;
 
 namespace Platform.Tests.Physics;
 
@@ -142,9 +143,9 @@ public class QueryTests
         var ray = new Ray(new Vector3(-1, 0, 3), Vector3.UnitX);
         RunQueries();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var before = AllocationProbe.Start();
         for (int i = 0; i < 100; i++) RunQueries();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = before.Bytes;
 
         Assert.Equal(0, allocated);
 

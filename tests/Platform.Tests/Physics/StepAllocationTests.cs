@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Core;
 using Platform.Physics;
+using Vandrel.Testing;
 
 namespace Platform.Tests.Physics;
 
@@ -39,9 +40,9 @@ public class StepAllocationTests
         zone.SceneObject.AddComponent<Counter>();
         w.Steps(300);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var before = AllocationProbe.Start();
         w.Steps(100);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = before.Bytes;
 
         Assert.True(counter.Calls > 0);
         Assert.True(w.Physics.TouchingPairCount >= 40);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Core;
 using Platform.Rendering;
+using Vandrel.Testing;
 
 namespace Platform.Tests.Rendering;
 
@@ -248,13 +249,13 @@ public class ParticleEffectTests
         effects[0].Play();
         engine.StepFrames(120, Frame);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var before = AllocationProbe.Start();
         for (int i = 0; i < 120; i++)
         {
             if (i % 30 == 0) { parent.Restart(); effects[0].Stop(clear: true); effects[0].Play(); }
             engine.Step(Frame);
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = before.Bytes;
 
         Assert.All(effects, e => Assert.True(e.IsAlive));
         Assert.Equal(0, allocated);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Core;
 using Platform.Rendering;
+using Vandrel.Testing;
 
 namespace Platform.Tests.Rendering;
 
@@ -306,14 +307,14 @@ public class SpriteRigTests
         }
         engine.StepFrames(60, RigFixture.Frame);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var before = AllocationProbe.Start();
         for (int i = 0; i < 120; i++)
         {
             if (i == 60) rigs[3].Death();
             rigs[5].Transform.Position += new Vector3(0.02f, 0, 0);
             engine.Step(RigFixture.Frame);
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = before.Bytes;
 
         Assert.True(heard > 20);
         Assert.Equal(0, allocated);

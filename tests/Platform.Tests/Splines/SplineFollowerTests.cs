@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Core;
 using Platform.Splines;
+using Vandrel.Testing;
 
 namespace Platform.Tests.Splines;
 
@@ -145,9 +146,9 @@ public class SplineFollowerTests
         follower.EndReached += _ => { };
         follower.Follow = true;
         engine.StepFrames(2);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var before = AllocationProbe.Start();
         for (int i = 0; i < 200; i++) follower.Update();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, before.Bytes);
         Assert.True(follower.Fraction is > 0.1f and < 1f);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Core;
 using Platform.Splines;
+using Vandrel.Testing;
 
 namespace Platform.Tests.Splines;
 
@@ -44,14 +45,14 @@ public class SplinePathMeshTests
         mesh.Spline = spline;
         mesh.ClipTo = 0.01f;
         _ = mesh.Vertices;
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var before = AllocationProbe.Start();
         int version = mesh.Version;
         for (int i = 2; i <= 100; i++)
         {
             mesh.ClipTo = i / 100f;
             _ = mesh.Vertices;
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, before.Bytes);
         Assert.Equal(version + 99, mesh.Version);
     }
 

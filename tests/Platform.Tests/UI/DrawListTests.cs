@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Core;
 using Platform.UI;
+using Vandrel.Testing;
 
 namespace Platform.Tests.UI;
 
@@ -119,13 +120,13 @@ public class DrawListTests
             ui.Engine.UI.RaycastAll(new Vector2(270, 480), hits);
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var before = AllocationProbe.Start();
         for (int i = 0; i < 20; i++)
         {
             ui.Engine.UI.FillDrawList(commands, 540, 960);
             ui.Engine.UI.RaycastAll(new Vector2(270, 480), hits);
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = before.Bytes;
 
         Assert.Equal(0, allocated);
         Assert.True(commands.Count > 60);
@@ -149,13 +150,13 @@ public class DrawListTests
             ui.Engine.Step(1f / 60f);
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var before = AllocationProbe.Start();
         for (int i = 0; i < 60; i++)
         {
             ui.Engine.Input.SetFinger(3, centre + new Vector2(0, i % 20));
             ui.Engine.Step(1f / 60f);
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = before.Bytes;
 
         Assert.Equal(0, allocated);
     }

@@ -4,6 +4,7 @@ using Platform.Physics;
 using Platform.Rendering;
 using Vandrel.Characters.Enemy;
 using Vandrel.Tests.Boot;
+using Vandrel.Testing;
 
 namespace Vandrel.Tests.Enemies;
 
@@ -203,9 +204,9 @@ public class EnemyControllerTests
         enemies[1].StartFroze(30f);
         arena.Run(1f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var before = AllocationProbe.Start();
         arena.Step(120);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = before.Bytes;
 
         Assert.Equal(0, allocated);
         Assert.True(enemies[5].IsMoving);

@@ -2,6 +2,7 @@ using Hollin;
 using Vandrel.Cards;
 using Vandrel.Tests.Boot;
 using static Vandrel.Cards.StatsCardSo;
+using Vandrel.Testing;
 
 namespace Vandrel.Tests.Player;
 
@@ -193,9 +194,9 @@ public class CardBuffTests
         }
         Play();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var before = AllocationProbe.Start();
         Play();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = before.Bytes;
 
         Assert.Equal(0, allocated);
     }

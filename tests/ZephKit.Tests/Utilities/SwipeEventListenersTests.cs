@@ -3,6 +3,7 @@ using Platform.Core;
 using Platform.Input;
 using ZephKit.Utilities;
 using Direction = ZephKit.Utilities.SwipeEventListeners.Direction;
+using Vandrel.Testing;
 
 namespace ZephKit.Tests.Utilities;
 
@@ -175,7 +176,7 @@ public class SwipeEventListenersTests
         engine.Input.ReleaseFinger(0);
         engine.Step(1f / 60f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var before = AllocationProbe.Start();
         for (int i = 0; i < 200; i++)
         {
             if (i % 50 == 49) engine.Input.ReleaseFinger(0);
@@ -183,7 +184,7 @@ public class SwipeEventListenersTests
             engine.Input.SetKey(Key.Left, i % 2 == 0);
             engine.Step(1f / 60f);
         }
-        long during = GC.GetAllocatedBytesForCurrentThread() - before;
+        long during = before.Bytes;
 
         Assert.True(swipes > 10 && moves > 100);
         Assert.Equal(0, during);
