@@ -135,6 +135,12 @@ public static class LevelBuilder
             var hostage = engine.CreateObject("Hostage " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), obj.Transform);
             hostage.Transform.LocalPosition = LevelGeometry.Ground(file.Hostages[i].At);
             hostage.AddComponent<HostageSpot>().Reward = file.Hostages[i].Reward;
+            // A hostage crouches, scared, until the room is cleared.
+            var body = engine.CreateObject("Body", hostage.Transform);
+            var rig = body.AddComponent<SpriteRig>();
+            rig.Look = CharacterLook.Hostage;
+            rig.Expression = SpriteRig.Sad;
+            rig.Crouch();
         }
 
         var spawner = obj.AddComponent<EnemySpawner>();
