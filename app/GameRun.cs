@@ -57,6 +57,11 @@ internal sealed class GameRun
         {
             GameBootstrap.Install(engine, options);
         }
+        catch (Vandrel.Level.Authoring.ContentException e)
+        {
+            // Refused content names its file and field; a stack trace would only bury that.
+            startFailure = "The game could not start: " + e.Message;
+        }
         catch (Exception e)
         {
             startFailure = "The game could not start: " + e.Message;
