@@ -53,15 +53,13 @@ public static class ContentValidation
             return 1;
         }
 
-        List<LevelScene> levels = new();
-        try
+        var levels = GameBootstrap.ReadLevels(engine.ContentRoot, out var levelProblems);
+        foreach (var problem in levelProblems) output.WriteLine("error: " + problem);
+        errors += levelProblems.Count;
+        if (levels.Count == 0 && levelProblems.Count == 0)
         {
-            levels = GameBootstrap.LoadLevels(engine.ContentRoot);
-        }
-        catch (ContentException e)
-        {
-            foreach (var problem in e.Problems) output.WriteLine("error: " + problem);
-            errors += e.Problems.Count;
+            output.WriteLine("error: levels: no level files were found");
+            errors++;
         }
 
         var collection = engine.Assets.LoadResource<Controllers.LevelCollection>("Levels/LevelCollection");
@@ -70,7 +68,7 @@ public static class ContentValidation
             output.WriteLine("error: Resources/Levels/LevelCollection.json: the level list is missing");
             errors++;
         }
-        else if (levels.Count > 0)
+        else if (levels.Count > 0 && levelProblems.Count == 0)
         {
             for (int i = 0; i < collection.Levels.Count; i++)
             {

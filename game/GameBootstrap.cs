@@ -66,17 +66,29 @@ public static class GameBootstrap
         Templates.CombatTemplates.Register(engine);
     }
 
-    /// <summary>Reads and checks every level file in content/levels, in name order.</summary>
+    /// <summary>Reads and checks every level file in content/levels, in name order; any problem refuses them all.</summary>
     public static List<LevelScene> LoadLevels(string contentRoot)
     {
+        var levels = ReadLevels(contentRoot, out var problems);
+        if (problems.Count > 0) throw new ContentException(problems);
+        if (levels.Count == 0) throw new ContentException(new ContentProblem("levels", "", "no level files were found"));
+        return levels;
+    }
+
+    /// <summary>The level files that read and check out, in name order, and the problems of the others.</summary>
+    public static List<LevelScene> ReadLevels(string contentRoot, out List<ContentProblem> problems)
+    {
+        problems = new List<ContentProblem>();
+        var levels = new List<LevelScene>();
         var dir = Path.Combine(contentRoot, "levels");
         if (!Directory.Exists(dir))
-            throw new ContentException(new ContentProblem("levels", "", $"the folder '{dir}' is missing"));
+        {
+            problems.Add(new ContentProblem("levels", "", $"the folder '{dir}' is missing"));
+            return levels;
+        }
         var files = Directory.GetFiles(dir, "*.json");
         Array.Sort(files, StringComparer.Ordinal);
         var catalog = new ContentCatalog(contentRoot, Templates.LootTemplates.Names);
-        var problems = new List<ContentProblem>();
-        var levels = new List<LevelScene>();
         foreach (var file in files)
         {
             string name = "levels/" + Path.GetFileName(file);
@@ -92,8 +104,6 @@ public static class GameBootstrap
                 problems.AddRange(e.Problems);
             }
         }
-        if (problems.Count > 0) throw new ContentException(problems);
-        if (levels.Count == 0) throw new ContentException(new ContentProblem("levels", "", "no level files were found"));
         return levels;
     }
 
