@@ -127,7 +127,7 @@ public static class LevelBuilder
         {
             var spot = engine.CreateObject(special.Kind == "map" ? "Map Piece" : "Chest", obj.Transform);
             spot.Transform.LocalPosition = LevelGeometry.Ground(special.At);
-            spot.AddComponent<SpecialFindSpot>().Kind = special.Kind;
+            spot.AddComponent<CollectableSpot>().Kind = special.Kind;
             SpecialFindLook.Build(spot, special.Kind);
         }
         for (int i = 0; i < file.Hostages.Count; i++)

@@ -30,7 +30,7 @@ public sealed class RoomFile
     [JsonPropertyName("hostages")] public List<HostagePlacement> Hostages { get; set; } = new();
 
     /// <summary>The room's one special collectable (a chest or the map piece), if any.</summary>
-    [JsonPropertyName("special")] public SpecialPlacement? Special { get; set; }
+    [JsonPropertyName("special")] public CollectablePlacement? Special { get; set; }
 
     /// <summary>Cards that must be offered after this room.</summary>
     [JsonPropertyName("specificCards")] public SpecificCardsFile? SpecificCards { get; set; }
