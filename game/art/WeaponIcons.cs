@@ -23,8 +23,8 @@ public static class WeaponIcons
 
     private static readonly Color Rubber = Color.FromHex("#2E3442");
     private static readonly Color RubberLight = Color.FromHex("#4B5468");
-    private static readonly Color Gunmetal = Color.FromHex("#5A6376");
-    private static readonly Color GunLight = Color.FromHex("#8D97A8");
+    private static readonly Color Gunmetal = Color.FromHex("#67718A");
+    private static readonly Color GunLight = Color.FromHex("#A3ADBF");
     private static readonly Color BatonBlack = Color.FromHex("#465068");
     private static readonly Color BatonLight = Color.FromHex("#7B88A6");
     private static readonly Color Wood = Color.FromHex("#B9783F");
