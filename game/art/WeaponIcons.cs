@@ -25,8 +25,8 @@ public static class WeaponIcons
     private static readonly Color RubberLight = Color.FromHex("#4B5468");
     private static readonly Color Gunmetal = Color.FromHex("#67718A");
     private static readonly Color GunLight = Color.FromHex("#A3ADBF");
-    private static readonly Color BatonBlack = Color.FromHex("#465068");
-    private static readonly Color BatonLight = Color.FromHex("#7B88A6");
+    private static readonly Color BatonBlack = Color.FromHex("#3D4A72");
+    private static readonly Color BatonLight = Color.FromHex("#8396D0");
     private static readonly Color Wood = Color.FromHex("#B9783F");
     private static readonly Color WoodDark = Color.FromHex("#84512A");
     private static readonly Color Wrap = Color.FromHex("#B8323A");
@@ -140,18 +140,21 @@ public static class WeaponIcons
     private static void PaintThrowingKnives(ISpriteCanvas c)
     {
         // Three ring-pommel knives fanned out, tips up.
-        for (int i = 0; i < 3; i++) PaintThrowingKnife(c, -32f + 32f * i);
-        Shine(c, new Vector2(62, 22), new Vector2(62, 36), 4f);
+        for (int i = -1; i <= 1; i++) PaintThrowingKnife(c, new Vector2(64 + 12 * i, 108), 26f * i);
     }
 
-    private static void PaintThrowingKnife(ISpriteCanvas c, float turn)
+    private static void PaintThrowingKnife(ISpriteCanvas c, Vector2 ring, float turn)
     {
-        c.PushTransform(new Vector2(64, 96), turn, 1f);
-        Shape(c, stackalloc Vector2[] { new(0, -86), new(11, -50), new(5, -34), new(-5, -34), new(-11, -50) }, StatIcons.Steel);
-        c.FillPolygon(stackalloc Vector2[] { new(0, -82), new(9, -50), new(4, -36), new(0, -36) }, StatIcons.SteelDark);
-        Box(c, -4, -32, 8, 18, 3, Ink);
-        c.StrokeCircle(new Vector2(0, -6), 7, 4 + 2f * Outline, Ink);
-        c.StrokeCircle(new Vector2(0, -6), 7, 4, UiPalette.Gold);
+        // A leaf-shaped blade, a red-wrapped grip and the ring at its end.
+        c.PushTransform(ring, turn, 1f);
+        Shape(c, stackalloc Vector2[] { new(0, -90), new(12, -58), new(5, -42), new(-5, -42), new(-12, -58) }, StatIcons.Steel);
+        c.FillPolygon(stackalloc Vector2[] { new(0, -86), new(10, -58), new(4, -44), new(0, -44) }, StatIcons.SteelDark);
+        Line(c, new Vector2(-3, -56), new Vector2(-1, -78), 2.5f, Color.White);
+        Box(c, -4, -42, 8, 24, 3, Wrap);
+        Line(c, new Vector2(-4, -34), new Vector2(4, -30), 2f, Ink);
+        Line(c, new Vector2(-4, -26), new Vector2(4, -22), 2f, Ink);
+        c.StrokeCircle(new Vector2(0, -11), 6, 4 + 2f * Outline, Ink);
+        c.StrokeCircle(new Vector2(0, -11), 6, 4, UiPalette.Gold);
         c.PopTransform();
     }
 
