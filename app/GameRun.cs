@@ -93,7 +93,10 @@ internal sealed class GameRun
 
     private static int RunHeadless(FrameRecorder frames)
     {
-        while (!frames.IsFinished) frames.StepFrame(HeadlessDelta);
+        using var diag = Environment.GetEnvironmentVariable("ALLOCDIAG") is null ? null : new AllocDiag();
+        int n = 0;
+        while (!frames.IsFinished) { frames.StepFrame(HeadlessDelta); if (++n == 600) AllocDiag.On = diag is not null; }
+        if (diag is not null) foreach (var kv in AllocDiag.Counts.OrderByDescending(k => k.Value)) Console.Error.WriteLine($"ALLOC {kv.Value} {kv.Key}");
         return frames.Crash is null ? 0 : 1;
     }
 
