@@ -93,10 +93,7 @@ internal sealed class GameRun
 
     private static int RunHeadless(FrameRecorder frames)
     {
-        using var diag = Environment.GetEnvironmentVariable("ALLOCDIAG") is null ? null : new AllocDiag();
-        int n = 0;
-        while (!frames.IsFinished) { frames.StepFrame(HeadlessDelta); if (++n == 600) AllocDiag.On = diag is not null; }
-        if (diag is not null) foreach (var kv in AllocDiag.Counts.OrderByDescending(k => k.Value)) Console.Error.WriteLine($"ALLOC {kv.Value} {kv.Key}");
+        while (!frames.IsFinished) frames.StepFrame(HeadlessDelta);
         return frames.Crash is null ? 0 : 1;
     }
 
@@ -125,6 +122,7 @@ internal sealed class GameRun
         {
             ScreenshotPath = _settings.ScreenshotPath is { } shot ? Path.GetFullPath(shot) : null,
             Fonts = fonts,
+            Uncapped = _settings.Uncapped,
         };
         try
         {
