@@ -155,8 +155,6 @@ public sealed class AudioManager : Behaviour
     /// <summary>Renders content/sounds into the engine's audio; a broken recipe is reported and the game plays on without sound.</summary>
     internal static void LoadShippedSounds(Engine engine)
     {
-        // The recipes are made loud enough to carry alone; a fight plays many at once.
-        engine.Audio.Headroom = MixHeadroom;
         try
         {
             var bank = engine.Audio.LoadRecipes(Path.Combine(engine.ContentRoot, "sounds"));

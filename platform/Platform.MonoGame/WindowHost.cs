@@ -72,6 +72,20 @@ public sealed class WindowHost : Game
     /// <summary>Where the screenshot went, once saved.</summary>
     public string? SavedScreenshot { get; private set; }
 
+    /// <summary>A window never opens larger than the screen it is on: on a smaller screen it takes the screen's size.</summary>
+    protected override void Initialize()
+    {
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        if (mode.Width > 0 && mode.Height > 0 && (mode.Width < _settings.Width || mode.Height < _settings.Height))
+        {
+            _graphics.PreferredBackBufferWidth = Math.Min(_settings.Width, mode.Width);
+            _graphics.PreferredBackBufferHeight = Math.Min(_settings.Height, mode.Height);
+            _windowedSize = new Point(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight);
+            _graphics.ApplyChanges();
+        }
+        base.Initialize();
+    }
+
     protected override void LoadContent()
     {
         _batch = new SpriteBatch(GraphicsDevice);
