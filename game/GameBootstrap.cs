@@ -2,6 +2,7 @@ using Platform.Core;
 using Platform.Scenes;
 using Vandrel.Level.Authoring;
 using Vandrel.Scenes;
+using ZephKit.ResetAndCleanupUtilities;
 
 namespace Vandrel;
 
@@ -42,14 +43,10 @@ public static class GameBootstrap
 
     /// <summary>
     /// Forgets class-level state a previous run in this process left behind (a test, a restart),
-    /// so the game starts as if freshly launched.
+    /// so the game starts as if freshly launched: every owner of such state has registered its
+    /// reset in the one registry, and this runs them all.
     /// </summary>
-    public static void ResetClassState()
-    {
-        Controllers.LevelManager.ResetLevelLoadStatus();
-        RoomHelper.Forget();
-        PlayStatistics.Reset();
-    }
+    public static void ResetClassState() => ResetTasksList.ResetAll();
 
     /// <summary>Makes the framework's and the game's asset classes known to the asset database.</summary>
     public static void RegisterTypes(Engine engine)

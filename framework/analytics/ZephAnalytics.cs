@@ -1,4 +1,5 @@
 using ZephKit.Analytics.Adapter;
+using ZephKit.ResetAndCleanupUtilities;
 
 namespace ZephKit.Analytics;
 
@@ -9,6 +10,8 @@ namespace ZephKit.Analytics;
 public static class ZephAnalytics
 {
     private static readonly List<ZephAnalyticsAdapter?> _adapterList = new();
+
+    static ZephAnalytics() => ResetTasksList.Register(new ResetTask(ClearAllAdapters, nameof(ZephAnalytics)));
 
     public static int AdapterCount => _adapterList.Count;
 

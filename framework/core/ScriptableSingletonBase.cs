@@ -1,5 +1,6 @@
 using Platform.Assets;
 using Platform.Core;
+using ZephKit.ResetAndCleanupUtilities;
 
 namespace ZephKit;
 
@@ -14,6 +15,8 @@ public abstract class ScriptableSingletonBase<T> : DataAsset where T : Scriptabl
     public const string SINGLETONS_FOLDER = "Singletons";
 
     private static T? _Instance;
+
+    static ScriptableSingletonBase() => ResetTasksList.Register(new ResetTask(static () => _Instance = null, typeof(T).Name));
 
     /// <summary>The manager's asset, loaded from "Singletons" on first use; null when there is none.</summary>
     public static T? Instance

@@ -1,5 +1,6 @@
 using Platform.Core;
 using Platform.Haptics;
+using ZephKit.ResetAndCleanupUtilities;
 
 namespace ZephKit.Utilities;
 
@@ -19,6 +20,8 @@ public static class VibrationController
     // The world whose real-time clock and haptics the window and the running flag belong to. A
     // new world (a test, a restart) starts its own clock at 0, so they start over with it.
     private static Engine? _world;
+
+    static VibrationController() => ResetTasksList.Register(new ResetTask(ResetState, nameof(VibrationController)));
 
     /// <summary>The haptics switch; while it is off nothing vibrates, forced or not.</summary>
     public static bool IsEnabled { get; set; } = true;

@@ -1,6 +1,7 @@
 using System.Collections;
 using Platform.Core;
 using Platform.Net;
+using ZephKit.ResetAndCleanupUtilities;
 
 namespace ZephKit.Utilities;
 
@@ -20,6 +21,8 @@ public sealed class InternetReachabilityService : Behaviour
     private static bool _IsChecking;
 
     private WebRequest? _request;
+
+    static InternetReachabilityService() => ResetTasksList.Register(new ResetTask(ResetState, nameof(InternetReachabilityService)));
 
     /// <summary>The live service, which runs the checks.</summary>
     public static InternetReachabilityService? Instance { get; private set; }

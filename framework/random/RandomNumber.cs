@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Core;
+using ZephKit.ResetAndCleanupUtilities;
 
 namespace ZephKit.Utilities;
 
@@ -14,6 +15,8 @@ public static class RandomNumber
     private static readonly RandomSource Detached = new(0);
 
     private static Random? _PseudoRandom;
+
+    static RandomNumber() => ResetTasksList.Register(new ResetTask(ClearSeed, nameof(RandomNumber)));
 
     /// <summary>True once <see cref="SetSeed"/> has switched draws to a seeded generator.</summary>
     public static bool IsSeeded => _PseudoRandom is not null;

@@ -1,5 +1,6 @@
 using Platform.Core;
 using Platform.Scheduling;
+using ZephKit.ResetAndCleanupUtilities;
 
 namespace ZephKit.SaveSystem;
 
@@ -22,6 +23,16 @@ public sealed partial class SaveSystem
     private static Engine? PendingEngine;
 
     private static readonly Action SaveAllPendingAction = SaveAllPendingScriptable;
+
+    static SaveSystem() => ResetTasksList.Register(new ResetTask(ForgetPendingSaves, nameof(SaveSystem)));
+
+    /// <summary>Drops the delayed saves a previous engine asked for; they are not written.</summary>
+    private static void ForgetPendingSaves()
+    {
+        PendingSave.Clear();
+        PendingSaveTween = null;
+        PendingEngine = null;
+    }
 
     /// <summary>Saves a registered asset now, or one second later together with other requests.</summary>
     public static void SaveScriptable(SaveDataScriptable sds, bool forceImmediate)

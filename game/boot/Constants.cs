@@ -1,3 +1,4 @@
+using ZephKit.ResetAndCleanupUtilities;
 using ZephKit.SaveSystem;
 
 namespace Vandrel;
@@ -8,7 +9,11 @@ namespace Vandrel;
 /// </summary>
 public static class Constants
 {
-    public static float MAX_MUSIC_VOLUMN = 1.0f;
+    private const float DefaultMaxMusicVolume = 1.0f;
+
+    public static float MAX_MUSIC_VOLUMN = DefaultMaxMusicVolume;
+
+    static Constants() => ResetTasksList.Register(new ResetTask(static () => MAX_MUSIC_VOLUMN = DefaultMaxMusicVolume, nameof(Constants)));
 
     public static float MUSIC_VOLUME
     {

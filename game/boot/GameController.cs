@@ -1,4 +1,5 @@
 using Platform.Core;
+using ZephKit.ResetAndCleanupUtilities;
 using ZephKit.SaveSystem;
 using ZephKit.Utilities;
 
@@ -11,9 +12,9 @@ namespace Vandrel.Core;
 [RunOrder(-100)]
 public sealed class GameController : Behaviour
 {
-    private static GameController? _instance;
+    private static readonly LiveInstance<GameController> _instance = new();
 
-    public static GameController? Instance => _instance is { IsDestroyed: false } i && i.Engine == Engine.Current ? i : null;
+    public static GameController? Instance => _instance.Value;
 
     protected override void Awake()
     {
@@ -24,7 +25,7 @@ public sealed class GameController : Behaviour
             Engine.Destroy(SceneObject);
             return;
         }
-        _instance = this;
+        _instance.Set(this);
         Engine.Log.Info("Game Controller Loaded");
         SaveSystem.Init();
         // The card unlocker listens for completed levels from the moment the skill manager loads.

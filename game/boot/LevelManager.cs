@@ -27,6 +27,8 @@ public sealed class LevelManager : ScriptableSingletonBase<LevelManager>, IClean
     private static bool _levelLoaded;
     private static Action? _levelLoadedEvent;
 
+    static LevelManager() => ResetTasksList.Register(new ResetTask(ResetLevelLoadStatus, nameof(LevelManager)));
+
     /// <summary>Told when a level is completed, with the completed level's index.</summary>
     [NonSerialized] public Action<int>? LevelCompleteEvent;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using Platform.Core;
 using Platform.Scenes;
 using Platform.Scheduling;
+using ZephKit.ResetAndCleanupUtilities;
 using ZephKit.SceneSerialization;
 
 namespace Vandrel.Controllers;
@@ -14,16 +15,16 @@ namespace Vandrel.Controllers;
 [RunOrder(-90)]
 public sealed class SceneLoader : Behaviour
 {
-    private static SceneLoader? _instance;
+    private static readonly LiveInstance<SceneLoader> _instance = new();
     private SceneLoadOperation? _loadLoadingSceneOperation;
 
     /// <summary>The first loader created; later ones do not replace it.</summary>
-    public static SceneLoader? Instance => _instance is { IsDestroyed: false } i && i.Engine == Engine.Current ? i : null;
+    public static SceneLoader? Instance => _instance.Value;
 
     protected override void Awake()
     {
-        if (Instance is null) _instance = this;
-        if (_instance == this && Transform.Parent is null) Engine.KeepAcrossLoads(SceneObject);
+        if (Instance is null) _instance.Set(this);
+        if (_instance.Holds(this) && Transform.Parent is null) Engine.KeepAcrossLoads(SceneObject);
     }
 
     protected override void Start() => CheckForLoadingScene();

@@ -3,6 +3,7 @@ using Platform.Core;
 using Platform.Scheduling;
 using Platform.Tweening;
 using Platform.UI;
+using ZephKit.ResetAndCleanupUtilities;
 
 namespace Vandrel;
 
@@ -12,7 +13,7 @@ namespace Vandrel;
 /// </summary>
 public sealed class SceneTransition : Behaviour
 {
-    private static SceneTransition? _instance;
+    private static readonly LiveInstance<SceneTransition> _instance = new();
 
     public SceneObject? m_Canvas;
     public CanvasGroup? m_CanvasGroup;
@@ -26,9 +27,9 @@ public sealed class SceneTransition : Behaviour
     public RoutineHandle? TransitionRoutine { get; private set; }
 
     /// <summary>Set by each overlay created.</summary>
-    public static SceneTransition? Instance => _instance is { IsDestroyed: false } i && i.Engine == Engine.Current ? i : null;
+    public static SceneTransition? Instance => _instance.Value;
 
-    protected override void Awake() => _instance = this;
+    protected override void Awake() => _instance.Set(this);
 
     public RoutineHandle TransitOut()
     {

@@ -3,6 +3,7 @@ using Vandrel.Controllers;
 using Vandrel.Items;
 using Vandrel.Level;
 using Vandrel.Skills;
+using ZephKit.ResetAndCleanupUtilities;
 
 namespace Vandrel.Cards;
 
@@ -22,7 +23,7 @@ public class CardPicker : Behaviour
     private const int OfferSize = 3;
     private const int MaxSpecificCards = 3;
 
-    private static CardPicker? _instance;
+    private static readonly LiveInstance<CardPicker> _instance = new();
 
     /// <summary>The player character; its health decides how much health cards are favoured.</summary>
     public SceneObject? m_Player;
@@ -35,7 +36,7 @@ public class CardPicker : Behaviour
     private Health? _playerHealth;
 
     /// <summary>The picker created last, while its world runs.</summary>
-    public static CardPicker? Instance => _instance is { IsDestroyed: false } i && i.Engine == Engine.Current ? i : null;
+    public static CardPicker? Instance => _instance.Value;
 
     /// <summary>The last offer.</summary>
     public IReadOnlyList<SkillCardSo> PickedCards => _pickedCards;
@@ -48,7 +49,7 @@ public class CardPicker : Behaviour
 
     protected override void Awake()
     {
-        _instance = this;
+        _instance.Set(this);
         _cardsCollection = SkillManager.Instance?.SkillCardsCollection;
         _playerInventory = PlayerManger.Instance?.PlayerInventory;
         _playerHealth = m_Player?.GetComponentInChildren<Health>(includeInactive: true);

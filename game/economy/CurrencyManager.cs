@@ -12,6 +12,8 @@ public partial class CurrencyManager : ScriptableSingletonBase<CurrencyManager>,
 
     private static bool _levelHooksAttached;
 
+    static CurrencyManager() => ResetTasksList.Register(new ResetTask(static () => _levelHooksAttached = false, nameof(CurrencyManager)));
+
     [NonSerialized] private readonly Dictionary<Currency, PickupPool> _currencyPools = new();
 
     public IReadOnlyDictionary<CurrencyType, Currency> Currencies => m_Currencies;

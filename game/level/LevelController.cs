@@ -1,6 +1,7 @@
 using Platform.Core;
 using Platform.Tweening;
 using Vandrel.Characters.Player;
+using ZephKit.ResetAndCleanupUtilities;
 
 namespace Vandrel.Level;
 
@@ -13,7 +14,7 @@ namespace Vandrel.Level;
 [RunOrder(-50)]
 public sealed class LevelController : Behaviour
 {
-    private static LevelController? _instance;
+    private static readonly LiveInstance<LevelController> _instance = new();
 
     public Template? m_PlayerNavigationPointTemplate;
     public Room? m_SpawnRoom;
@@ -29,7 +30,7 @@ public sealed class LevelController : Behaviour
     private Room? _currentRoom;
     private readonly List<PlayerNavigationController> _navigationPoints = new();
 
-    public static LevelController? Instance => _instance is { IsDestroyed: false } i && i.Engine == Engine.Current ? i : null;
+    public static LevelController? Instance => _instance.Value;
 
     public DoorNode? CurrentDoorNode { get; set; }
 
@@ -57,7 +58,7 @@ public sealed class LevelController : Behaviour
     protected override void Awake()
     {
         LevelStartHooks.RaiseLevelCreated();
-        _instance = this;
+        _instance.Set(this);
     }
 
     protected override void Start()

@@ -1,3 +1,5 @@
+using ZephKit.ResetAndCleanupUtilities;
+
 namespace Vandrel.Level;
 
 /// <summary>
@@ -8,6 +10,12 @@ public static class LevelStartHooks
 {
     public static event Action? LevelCreated;
     public static event Action? LevelCompleted;
+
+    static LevelStartHooks() => ResetTasksList.Register(new ResetTask(static () =>
+    {
+        LevelCreated = null;
+        LevelCompleted = null;
+    }, nameof(LevelStartHooks)));
 
     internal static void RaiseLevelCreated() => LevelCreated?.Invoke();
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using ZephKit.ResetAndCleanupUtilities;
 using ZephKit.SaveSystem;
 
 namespace Vandrel;
@@ -11,6 +12,8 @@ namespace Vandrel;
 public static class RoomHelper
 {
     private static Dictionary<string, bool>? _roomVisitedData;
+
+    static RoomHelper() => ResetTasksList.Register(new ResetTask(Forget, nameof(RoomHelper)));
 
     public static void Initialize() => LoadRoomVisitedData();
 

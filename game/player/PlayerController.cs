@@ -9,6 +9,7 @@ using Vandrel.Cards;
 using Vandrel.Controllers;
 using Vandrel.Items;
 using Vandrel.Level;
+using ZephKit.ResetAndCleanupUtilities;
 
 namespace Vandrel.Characters.Player;
 
@@ -23,7 +24,7 @@ public class PlayerController : Behaviour, ILevelLoadedCallbackReceiver
 {
     private const string RunInvokeName = "Run";
 
-    private static PlayerController? _instance;
+    private static readonly LiveInstance<PlayerController> _instance = new();
 
     /// <summary>The transform the follow camera looks at; placed every frame.</summary>
     public Transform? m_Target;
@@ -72,7 +73,7 @@ public class PlayerController : Behaviour, ILevelLoadedCallbackReceiver
     private Health? _ownHealth;
     private JumpEffect? _jump;
 
-    public static PlayerController? Instance => _instance is { IsDestroyed: false } i && i.Engine == Engine.Current ? i : null;
+    public static PlayerController? Instance => _instance.Value;
 
     /// <summary>Moves the character along <see cref="m_SplineComputer"/>.</summary>
     public SplineFollower? SplineFollower { get; set; }
@@ -106,7 +107,7 @@ public class PlayerController : Behaviour, ILevelLoadedCallbackReceiver
 
     protected override void Awake()
     {
-        _instance = this;
+        _instance.Set(this);
         var manager = PlayerManger.Instance;
         _inventory = manager?.PlayerInventory;
         _inventory?.Initialize();

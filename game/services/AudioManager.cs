@@ -3,6 +3,7 @@ using Platform.Assets;
 using Platform.Audio;
 using Platform.Core;
 using Platform.Scheduling;
+using ZephKit.ResetAndCleanupUtilities;
 using ZephKit.Utilities;
 
 namespace Vandrel;
@@ -18,8 +19,10 @@ public sealed class AudioManager : Behaviour
     /// <summary>The group name that means "no sound", as does the empty name.</summary>
     public const string Uncategorized = "[Uncategorized]";
 
-    private static AudioManager? _instance;
+    private static readonly LiveInstance<AudioManager> _instance = new();
     private static bool _audioEnabled = true;
+
+    static AudioManager() => ResetTasksList.Register(new ResetTask(ResetProcessState, nameof(AudioManager)));
 
     // A playlist's stop that waits for its fade-out; a new start cancels it.
     private static readonly Dictionary<PlaylistController, DelayedCall> PendingStops = new();
@@ -28,7 +31,7 @@ public sealed class AudioManager : Behaviour
     public string m_ButtonSFX = SoundNames.UiClick;
 
     /// <summary>The live manager of the running world, or null.</summary>
-    public static AudioManager? Instance => _instance is { IsDestroyed: false } i && i.Engine == Engine.Current ? i : null;
+    public static AudioManager? Instance => _instance.Value;
 
     /// <summary>True when a manager exists and sound effects are switched on.</summary>
     public static bool SfxEnabled => Instance is not null && _audioEnabled;
@@ -42,7 +45,7 @@ public sealed class AudioManager : Behaviour
             Engine.DestroyImmediate(SceneObject);
             return;
         }
-        _instance = this;
+        _instance.Set(this);
         var audio = Engine.Audio;
         audio.LogPlays = false;
         audio.LogVoiceExhaustion = false;
@@ -169,7 +172,7 @@ public sealed class AudioManager : Behaviour
     /// <summary>The state of a fresh process: no manager, sound effects on. Tests start from it.</summary>
     internal static void ResetProcessState()
     {
-        _instance = null;
+        _instance.Clear();
         _audioEnabled = true;
         PendingStops.Clear();
     }

@@ -2,6 +2,7 @@ using Platform.Cameras;
 using Platform.Core;
 using Vandrel.Characters.Player;
 using Vandrel.Level;
+using ZephKit.ResetAndCleanupUtilities;
 
 namespace Vandrel;
 
@@ -12,7 +13,7 @@ namespace Vandrel;
 /// </summary>
 public sealed class CameraController : Behaviour, ILevelLoadedCallbackReceiver
 {
-    private static CameraController? _instance;
+    private static readonly LiveInstance<CameraController> _instance = new();
 
     public VirtualCamera? m_PlayerFollowCam;
     public VirtualCamera? m_RoomFocusCamera;
@@ -25,13 +26,13 @@ public sealed class CameraController : Behaviour, ILevelLoadedCallbackReceiver
     private readonly TargetGroupMember[] _onlyPlayerTarget = new TargetGroupMember[1];
     private LevelController? _subscribedLevel;
 
-    public static CameraController? Instance => _instance is { IsDestroyed: false } i && i.Engine == Engine.Current ? i : null;
+    public static CameraController? Instance => _instance.Value;
 
     public VirtualCamera? ActiveCamera => _activeCamera;
 
     protected override void Awake()
     {
-        _instance = this;
+        _instance.Set(this);
         _brain = GetComponent<CameraBrain>() ?? GetComponentInChildren<CameraBrain>();
         _playerController = Engine.FindWithTag("Player")?.GetComponent<PlayerController>();
         m_PlayerFollowCam?.SceneObject.SetActive(false);

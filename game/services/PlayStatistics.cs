@@ -1,3 +1,5 @@
+using ZephKit.ResetAndCleanupUtilities;
+
 namespace Vandrel;
 
 /// <summary>
@@ -13,6 +15,8 @@ public static class PlayStatistics
     public static int LevelsFailed { get; internal set; }
 
     /// <summary>Back to zero, as at the start of a run.</summary>
+    static PlayStatistics() => ResetTasksList.Register(new ResetTask(Reset, nameof(PlayStatistics)));
+
     public static void Reset()
     {
         RoomsCleared = 0;

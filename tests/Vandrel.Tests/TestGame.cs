@@ -57,9 +57,7 @@ public sealed class TestGame : IDisposable
 
     private Engine Start(int seed)
     {
-        RandomNumber.ClearSeed();
-        LevelManager.ResetLevelLoadStatus();
-        RoomHelper.Forget();
+        GameBootstrap.ResetClassState();
         var engine = new Engine { ContentRoot = ContentRoot, PersistentDataPath = SaveFolder, Seed = seed };
         GameBootstrap.RegisterTemplates(engine);
         SaveSystem.Init();

@@ -15,7 +15,7 @@ internal sealed class GameWorld : IDisposable
 
     public static string ShippedContent => Path.Combine(AppContext.BaseDirectory, "content");
 
-    public Engine Boot(int seed = 1, string? content = null)
+    public Engine Boot(int seed = 1, string? content = null, bool autoplay = false)
     {
         var engine = new Engine
         {
@@ -23,7 +23,7 @@ internal sealed class GameWorld : IDisposable
             PersistentDataPath = SaveDir,
         };
         engine.Time.WallClock = () => new DateTimeOffset(2026, 12, 23, 4, 15, 0, TimeSpan.Zero);
-        GameBootstrap.Install(engine, new GameOptions { Seed = seed, Headless = true });
+        GameBootstrap.Install(engine, new GameOptions { Seed = seed, Headless = true, Autoplay = autoplay });
         return engine;
     }
 
