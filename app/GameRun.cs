@@ -24,6 +24,9 @@ internal sealed class GameRun
         _sinceLaunch = sinceLaunch;
     }
 
+    /// <summary>The game's name: its window's title and its folder in the user's data folder.</summary>
+    public const string ApplicationName = "Vandrel";
+
     /// <summary>The folder the executable ships its content in.</summary>
     public static string ShippedContent => Path.Combine(AppContext.BaseDirectory, "content");
 
@@ -35,7 +38,7 @@ internal sealed class GameRun
         var engine = new Engine
         {
             ContentRoot = contentRoot,
-            PersistentDataPath = _settings.SaveDir is { } save ? Path.GetFullPath(save) : Engine.DefaultPersistentDataPath(),
+            PersistentDataPath = _settings.SaveDir is { } save ? Path.GetFullPath(save) : Engine.DefaultPersistentDataPath(ApplicationName),
             Seed = _settings.Seed ?? Random.Shared.Next(),
         };
         // A screenshot asked for without a frame count is of the first two seconds' last frame.
@@ -121,6 +124,7 @@ internal sealed class GameRun
         var settings = new WindowHostSettings
         {
             ScreenshotPath = _settings.ScreenshotPath is { } shot ? Path.GetFullPath(shot) : null,
+            Title = ApplicationName,
             Fonts = fonts,
             Uncapped = _settings.Uncapped,
         };

@@ -39,6 +39,7 @@ public static class GameSprites
         sprites.Add(new SpriteRecipe(NavigationDisc, 128, 128, PaintNavigationDisc));
         sprites.Add(new SpriteRecipe(NavigationArrow, 128, 128, PaintDoorArrow));
         Art.GameIcons.AddTo(sprites);
+        Art.HeldWeapons.AddTo(sprites);
     }
 
     private static void PaintCoin(ISpriteCanvas c)

@@ -1,5 +1,6 @@
 using Platform.Core;
 using Platform.Rendering;
+using Vandrel.Art;
 using Vandrel.Items;
 using Vandrel.Level;
 
@@ -104,13 +105,13 @@ public sealed class PlayerRigDriver : Behaviour
     /// <summary>The picture of a weapon in the agent's hand, by item name.</summary>
     public static string WeaponSprite(string itemName) => itemName switch
     {
-        "Katana" => RigSprites.Sword,
-        "ThrowingKnives" => RigSprites.Knife,
-        "Molotov" => RigSprites.Molotov,
-        "IceGrenade" => RigSprites.Grenade,
-        "TaserGun" => RigSprites.Taser,
-        "Pistol" => RigSprites.Pistol,
-        "Shotgun" => RigSprites.Shotgun,
-        _ => RigSprites.Baton,
+        "Katana" => HeldWeapons.Sword,
+        "ThrowingKnives" => HeldWeapons.Knife,
+        "Molotov" => HeldWeapons.Molotov,
+        "IceGrenade" => HeldWeapons.Grenade,
+        "TaserGun" => HeldWeapons.Taser,
+        "Pistol" => HeldWeapons.Pistol,
+        "Shotgun" => HeldWeapons.Shotgun,
+        _ => HeldWeapons.Baton,
     };
 }

@@ -3,6 +3,7 @@ using Platform.Core;
 using Platform.Navigation;
 using Platform.Physics;
 using Platform.Rendering;
+using Vandrel.Art;
 using Vandrel.Characters.Enemy;
 using Vandrel.Level;
 using Vandrel.Level.Authoring;
@@ -138,7 +139,7 @@ public static class LevelBuilder
             // A hostage crouches, scared, until the room is cleared.
             var body = engine.CreateObject("Body", hostage.Transform);
             var rig = body.AddComponent<SpriteRig>();
-            rig.Look = CharacterLook.Hostage;
+            rig.Look = Cast.Hostage;
             rig.Expression = SpriteRig.Sad;
             rig.Crouch();
         }

@@ -1,3 +1,4 @@
+using Vandrel.Art;
 using System.Numerics;
 using Platform.Cameras;
 using Platform.Core;
@@ -85,8 +86,8 @@ public static class PlayerBuilder
         var visual = engine.CreateObject("Visual", player.Transform);
         var look = engine.CreateObject("Body", visual.Transform);
         var rig = look.AddComponent<SpriteRig>();
-        rig.Look = CharacterLook.Agent;
-        rig.Weapon = RigSprites.Baton;
+        rig.Look = Cast.Agent;
+        rig.Weapon = HeldWeapons.Baton;
         var facing = player.AddComponent<LookAt>();
         facing.m_Body = look.Transform;
         var driver = player.AddComponent<PlayerRigDriver>();
@@ -95,7 +96,7 @@ public static class PlayerBuilder
         driver.m_PlayerAttack = attack;
         driver.m_DamagedReceiver = receiver;
         driver.m_LookAt = facing;
-        CharacterEffects.Attach(player, rig, visual.Transform, SoundNames.PlayerHurt, CharacterEffects.PaletteOf(CharacterLook.Agent));
+        CharacterEffects.Attach(player, rig, visual.Transform, SoundNames.PlayerHurt, CharacterEffects.PaletteOf(Cast.Agent));
 
         engine.CreateObject("Play Statistics").AddComponent<PlayStatisticsRecorder>();
 

@@ -3,6 +3,7 @@ using Platform.Core;
 using Platform.Navigation;
 using Platform.Physics;
 using Platform.Rendering;
+using Vandrel.Art;
 using Vandrel.Characters.Enemy;
 
 namespace Vandrel.Templates;
@@ -46,10 +47,10 @@ public static class EnemyTemplates
 
     private static readonly Kind[] Kinds =
     {
-        new(Thug, "Enemies/Thug", CharacterLook.Thug, RigSprites.Bat, SoundNames.EnemySwing),
-        new(Brute, "Enemies/Brute", CharacterLook.Brute, RigSprites.Axe, SoundNames.EnemySwing),
-        new(KnifeThrower, "Enemies/Knife Thrower", KnifeThrowerLook, RigSprites.Knife, SoundNames.EnemyThrow),
-        new(Gunman, "Enemies/Gunman", CharacterLook.Gunman, RigSprites.Pistol, SoundNames.EnemyShot),
+        new(Thug, "Enemies/Thug", Cast.Thug, HeldWeapons.Bat, SoundNames.EnemySwing),
+        new(Brute, "Enemies/Brute", Cast.Brute, HeldWeapons.Axe, SoundNames.EnemySwing),
+        new(KnifeThrower, "Enemies/Knife Thrower", KnifeThrowerLook, HeldWeapons.Knife, SoundNames.EnemyThrow),
+        new(Gunman, "Enemies/Gunman", Cast.Gunman, HeldWeapons.Pistol, SoundNames.EnemyShot),
     };
 
     public static IEnumerable<Template> All()

@@ -3,7 +3,8 @@ namespace Platform.MonoGame;
 /// <summary>How the game's window opens.</summary>
 public sealed class WindowHostSettings
 {
-    public string Title { get; init; } = "Vandrel";
+    /// <summary>The window's title; the application names itself, else the program's name shows.</summary>
+    public string Title { get; init; } = AppDomain.CurrentDomain.FriendlyName;
 
     /// <summary>Client size when the window opens; portrait like a phone.</summary>
     public int Width { get; init; } = 540;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform.Cameras;
 using Platform.Core;
 using Platform.Rendering;
+using Vandrel.Testing;
 using Platform.Splines;
 
 namespace Platform.MonoGame.Tests;
@@ -22,6 +23,7 @@ public sealed class DemoScene
     public DemoScene(Engine engine)
     {
         Engine = engine;
+        TestCast.AddWeapons(engine.Rendering.Sprites);
         var cameraObject = engine.CreateObject("Main Camera");
         cameraObject.Tag = Camera.MainCameraTag;
         Camera = cameraObject.AddComponent<Camera>();
@@ -61,27 +63,27 @@ public sealed class DemoScene
         mark.Color = Color.FromHex("#E8C547");
         mark.Transform.Position = new Vector3(0, 0, 14.5f);
 
-        Agent = Character("Agent", new Vector3(-1.3f, 0, 2.6f), CharacterLook.Agent, RigSprites.Pistol, facingLeft: false);
+        Agent = Character("Agent", new Vector3(-1.3f, 0, 2.6f), TestCast.Hero, TestCast.Pistol, facingLeft: false);
         Agent.ActionEnded += (rig, _, _) => rig.Fire();
         Agent.Fire();
-        Thug = Character("Thug", new Vector3(1.3f, 0, 4.3f), CharacterLook.Thug, RigSprites.Bat, facingLeft: true);
+        Thug = Character("Thug", new Vector3(1.3f, 0, 4.3f), TestCast.Crook, TestCast.Bat, facingLeft: true);
         Thug.ActionEnded += (rig, _, _) => rig.Slash();
         Thug.Slash();
-        Flashing = Character("Flashing Thug", new Vector3(2.9f, 0, 2.4f), CharacterLook.Thug with { Outfit = Color.FromHex("#D9792B") }, RigSprites.Knife, facingLeft: true);
+        Flashing = Character("Flashing Thug", new Vector3(2.9f, 0, 2.4f), TestCast.Crook with { Outfit = Color.FromHex("#D9792B") }, TestCast.Knife, facingLeft: true);
         Flashing.FlashValue = 0.75f;
         Flashing.Hit();
-        var dead = Character("Dead Thug", new Vector3(0.4f, 0, 6.3f), CharacterLook.Gunman, null, facingLeft: true);
+        var dead = Character("Dead Thug", new Vector3(0.4f, 0, 6.3f), TestCast.Masked, null, facingLeft: true);
         dead.Death();
-        Hostage = Character("Hostage", new Vector3(-3f, 0, 5.8f), CharacterLook.Hostage, null, facingLeft: false);
+        Hostage = Character("Hostage", new Vector3(-3f, 0, 5.8f), TestCast.Civilian, null, facingLeft: false);
         Hostage.Crouch();
         Hostage.Expression = SpriteRig.Sad;
-        var gunman = Character("Gunman", new Vector3(2.4f, 0, 10.6f), CharacterLook.Gunman, RigSprites.Shotgun, facingLeft: true);
+        var gunman = Character("Gunman", new Vector3(2.4f, 0, 10.6f), TestCast.Masked, TestCast.Shotgun, facingLeft: true);
         gunman.Idle();
-        var brute = Character("Brute", new Vector3(-2.1f, 0, 11.2f), CharacterLook.Brute, RigSprites.Axe, facingLeft: false);
+        var brute = Character("Brute", new Vector3(-2.1f, 0, 11.2f), TestCast.Heavy, TestCast.Axe, facingLeft: false);
         brute.Walk();
-        var cheering = Character("Freed Hostage", new Vector3(3.2f, 0, 14.6f), CharacterLook.Hostage with { HairStyle = HairStyle.Bun, Outfit = Color.FromHex("#8FD3C8") }, null, facingLeft: true);
+        var cheering = Character("Freed Hostage", new Vector3(3.2f, 0, 14.6f), TestCast.Civilian with { HairStyle = HairStyle.Bun, Outfit = Color.FromHex("#8FD3C8") }, null, facingLeft: true);
         cheering.Expression = SpriteRig.Happy;
-        var runner = Character("Runner", new Vector3(-0.8f, 0, 14.2f), CharacterLook.Thug with { Headwear = Headwear.Cap, HeadwearColor = Color.FromHex("#2E5EAA"), HairStyle = HairStyle.Spiky }, RigSprites.Knife, facingLeft: false);
+        var runner = Character("Runner", new Vector3(-0.8f, 0, 14.2f), TestCast.Crook with { Headwear = Headwear.Cap, HeadwearColor = Color.FromHex("#2E5EAA"), HairStyle = HairStyle.Spiky }, TestCast.Knife, facingLeft: false);
         runner.Run();
 
         Effect("Blood", new Vector3(1.3f, 0.8f, 4.2f), ParticleShape.Blood, Mathx.Euler(-20, 90, 0), loop: 0.6f);
@@ -108,7 +110,7 @@ public sealed class DemoScene
         var knife = engine.CreateObject("Thrown Knife");
         knife.Transform.Position = new Vector3(0.2f, 0.9f, 3.6f);
         Knife = knife.AddComponent<SpriteRenderer>();
-        Knife.Sprite = RigSprites.Knife;
+        Knife.Sprite = TestCast.Knife;
         Knife.Size = new Vector2(0.14f, 0.45f);
         Knife.CastsShadow = true;
         knife.AddComponent<Spinner>();

@@ -68,17 +68,21 @@ public sealed partial class Engine
     /// <summary>Folder of the authored content (levels, data assets, recipes).</summary>
     public string ContentRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
 
-    /// <summary>Folder where the save file and other player data live.</summary>
-    public string PersistentDataPath { get; set; } = DefaultPersistentDataPath();
+    /// <summary>
+    /// Folder where the save file and other player data live; by default the user's data folder
+    /// of the running program, which the application replaces with its own.
+    /// </summary>
+    public string PersistentDataPath { get; set; } = DefaultPersistentDataPath(AppDomain.CurrentDomain.FriendlyName);
 
-    /// <summary>The user's data folder: $XDG_DATA_HOME/Vandrel, else ~/.local/share/Vandrel.</summary>
-    public static string DefaultPersistentDataPath()
+    /// <summary>The application's folder in the user's data folder: $XDG_DATA_HOME/<paramref name="applicationName"/>, else ~/.local/share/<paramref name="applicationName"/>.</summary>
+    public static string DefaultPersistentDataPath(string applicationName)
     {
+        ArgumentException.ThrowIfNullOrWhiteSpace(applicationName);
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         var root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
             ? xdg
             : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, "Vandrel");
+        return Path.Combine(root, applicationName);
     }
 
     /// <summary>Seed every random source of the run derives from; setting it restarts <see cref="Random"/>.</summary>

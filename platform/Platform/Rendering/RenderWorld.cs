@@ -23,7 +23,7 @@ public sealed class RenderWorld : EngineModule
     {
         BuiltInSprites.AddTo(Sprites);
         RigSpritePainter.AddTo(Sprites);
-        WeaponSpritePainter.AddTo(Sprites);
+        RigEffectPainter.AddTo(Sprites);
         EffectSpritePainter.AddTo(Sprites);
     }
 

@@ -13,13 +13,15 @@ internal ref struct RigDresser
 
     private readonly RigPart[] _parts;
     private readonly CharacterLook _look;
+    private readonly SpriteRegistry _sprites;
     private readonly RigSkeleton _k;
     private readonly float _u;
     private readonly float _build;
 
-    public RigDresser(RigPart[] parts, CharacterLook look, RigSkeleton k)
+    public RigDresser(RigPart[] parts, CharacterLook look, RigSkeleton k, SpriteRegistry sprites)
     {
         _parts = parts;
+        _sprites = sprites;
         _look = look;
         _k = k;
         _u = look.Height;
@@ -77,7 +79,7 @@ internal ref struct RigDresser
         // Weapon in the front hand, the front arm over it, then the effects.
         var hand = HandAt(frontShoulder, frontArm);
         if (k.WeaponOut && rig.Weapon is { } weapon) Weapon(weapon, hand, frontArm, k.Muzzle);
-        else if (k.Muzzle > 0f) Weapon(RigSprites.Pistol, hand, frontArm, k.Muzzle);
+        else if (k.Muzzle > 0f) Weapon(_sprites.FallbackGun, hand, frontArm, k.Muzzle);
         Limb(frontShoulder, frontArm, ArmLength, 0.085f * b, outfit);
         Part(RigSprites.Hand, hand, new Vector2(0.095f, 0.095f) * MathF.Sqrt(b), Centre, 0f, skin);
         if (k.SlashArc > 0f)
@@ -182,11 +184,11 @@ internal ref struct RigDresser
         }
     }
 
-    private void Weapon(string weapon, Vector2 hand, float armAngle, float muzzle)
+    private void Weapon(string? weapon, Vector2 hand, float armAngle, float muzzle)
     {
-        var style = RigSprites.StyleOf(weapon);
+        var style = _sprites.WeaponStyleOf(weapon);
         float angle = armAngle - 90f;
-        Part(weapon, hand, style.Size, style.Grip, angle, Color.White);
+        if (weapon is not null) Part(weapon, hand, style.Size, style.Grip, angle, Color.White);
         if (muzzle <= 0f) return;
         var tip = style.Kind == WeaponKind.Gun
             ? hand + Rotate(new Vector2((style.Muzzle.X - style.Grip.X) * style.Size.X, -(style.Muzzle.Y - style.Grip.Y) * style.Size.Y), angle)

@@ -42,7 +42,7 @@ internal static class RigPoser
         var k = BasePose(rig);
         ApplyAction(rig, ref k);
         k.Expression = ExpressionOf(rig, look, k.Expression);
-        var dresser = new RigDresser(parts, look, k);
+        var dresser = new RigDresser(parts, look, k, rig.Engine.Rendering.Sprites);
         dresser.Dress(rig);
         rig.ShadowWidth = (0.5f + 0.1f * look.Build + 0.7f * Mathx.Clamp01(k.RootAngle / 90f)) * look.Height;
         rig.ShadowCentre = -0.38f * Mathx.Clamp01(k.RootAngle / 90f) * look.Height;
@@ -141,7 +141,7 @@ internal static class RigPoser
                 k.TorsoStretch = 1f + 0.02f * b;
                 k.Lean = -2f;
                 k.HeadTilt = 1.5f * b;
-                k.FrontArm = armed ? (RigSprites.StyleOf(rig.Weapon).Kind == WeaponKind.Gun ? 55f : 35f) : 8f + 3f * b;
+                k.FrontArm = armed ? (rig.Engine.Rendering.Sprites.WeaponStyleOf(rig.Weapon).Kind == WeaponKind.Gun ? 55f : 35f) : 8f + 3f * b;
                 k.BackArm = -6f - 3f * b;
                 k.FrontLeg = 5f;
                 k.BackLeg = -5f;

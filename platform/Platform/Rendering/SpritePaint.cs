@@ -7,7 +7,7 @@ namespace Platform.Rendering;
 /// Shared strokes of the code-drawn character art: shapes filled in a light grey with a dark
 /// outline, a lit patch and a shaded side, so a tint turns them into coloured, shaded parts.
 /// </summary>
-internal static class SpritePaint
+public static class SpritePaint
 {
     public static readonly Color Ink = new(0.13f, 0.11f, 0.14f, 1f);
     public static readonly Color Fill = new(0.9f, 0.9f, 0.9f, 1f);

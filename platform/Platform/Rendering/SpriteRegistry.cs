@@ -8,6 +8,7 @@ public sealed class SpriteRegistry
 {
     private readonly List<SpriteRecipe> _recipes = new();
     private readonly Dictionary<string, int> _byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, WeaponStyle> _weaponStyles = new(StringComparer.Ordinal);
 
     /// <summary>Changes whenever a recipe is added or replaced.</summary>
     public int Version { get; private set; }
@@ -33,6 +34,20 @@ public sealed class SpriteRegistry
     }
 
     public bool Contains(string name) => _byName.ContainsKey(name);
+
+    /// <summary>Tells the rigs how the sprite <paramref name="weapon"/> is held when it is their weapon.</summary>
+    public void SetWeaponStyle(string weapon, WeaponStyle style)
+    {
+        ArgumentNullException.ThrowIfNull(weapon);
+        _weaponStyles[weapon] = style;
+    }
+
+    /// <summary>How a weapon sprite is held; one without a style is held like a small melee weapon.</summary>
+    public WeaponStyle WeaponStyleOf(string? weapon)
+        => weapon is not null && _weaponStyles.TryGetValue(weapon, out var style) ? style : WeaponStyle.Unlisted;
+
+    /// <summary>The weapon sprite a rig shows when it fires with no weapon out; null shows the muzzle flash alone.</summary>
+    public string? FallbackGun { get; set; }
 
     public bool TryGet(string name, out SpriteRecipe recipe)
     {

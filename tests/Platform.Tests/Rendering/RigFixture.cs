@@ -1,5 +1,6 @@
 using Platform.Core;
 using Platform.Rendering;
+using Vandrel.Testing;
 
 namespace Platform.Tests.Rendering;
 
@@ -11,6 +12,7 @@ internal sealed class RigFixture
     public RigFixture(CharacterLook? look = null)
     {
         Engine = new Engine();
+        TestCast.AddWeapons(Engine.Rendering.Sprites);
         Character = Engine.CreateObject("Character");
         Body = Engine.CreateObject("Body", Character.Transform);
         Rig = Body.AddComponent<SpriteRig>();

@@ -47,7 +47,7 @@ public class SpriteRigTests
     public void Speed_zero_freezes_the_pose_the_clock_and_the_events_until_speed_returns()
     {
         var f = new RigFixture();
-        f.Rig.Weapon = RigSprites.Bat;
+        f.Rig.Weapon = TestCast.Bat;
         f.Rig.Walk();
         f.Seconds(0.3f);
         f.Rig.Slash();
@@ -225,27 +225,27 @@ public class SpriteRigTests
     public void A_weapon_kept_out_of_sight_appears_while_it_is_used_and_a_shot_flashes_at_the_muzzle()
     {
         var f = new RigFixture();
-        f.Rig.Weapon = RigSprites.Pistol;
+        f.Rig.Weapon = TestCast.Pistol;
         f.Rig.ShowWeaponAlways = false;
         f.Seconds(0.05f);
-        Assert.False(f.Has(RigSprites.Pistol));
+        Assert.False(f.Has(TestCast.Pistol));
 
         f.Rig.Fire();
         f.Seconds(f.Rig.FireDuration * 0.2f);
 
-        Assert.True(f.Has(RigSprites.Pistol));
+        Assert.True(f.Has(TestCast.Pistol));
         var flash = f.Part(RigSprites.MuzzleFlash);
         Assert.True(flash.Additive && flash.Color.A > 0f);
-        var hand = f.Part(RigSprites.Pistol).Position;
+        var hand = f.Part(TestCast.Pistol).Position;
         Assert.True(flash.Position.X > hand.X + 0.1f, "the flash sits ahead of the grip, where the barrel points");
         f.Seconds(f.Rig.FireDuration);
-        Assert.False(f.Has(RigSprites.Pistol));
+        Assert.False(f.Has(TestCast.Pistol));
     }
 
     [Fact]
     public void Empty_handed_crouching_hugs_the_knees_below_a_clear_face_and_a_sad_one_trembles()
     {
-        var f = new RigFixture(CharacterLook.Hostage);
+        var f = new RigFixture(TestCast.Civilian);
         f.Rig.Crouch();
         f.Rig.Expression = SpriteRig.Sad;
         f.Seconds(0.1f);
@@ -276,9 +276,9 @@ public class SpriteRigTests
     [Fact]
     public void The_look_sets_the_height_and_the_headwear()
     {
-        var tall = new RigFixture(CharacterLook.Brute);
-        var small = new RigFixture(CharacterLook.Hostage);
-        var masked = new RigFixture(CharacterLook.Gunman);
+        var tall = new RigFixture(TestCast.Heavy);
+        var small = new RigFixture(TestCast.Civilian);
+        var masked = new RigFixture(TestCast.Masked);
 
         Assert.True(tall.Top() > small.Top() + 0.25f, $"{tall.Top()} against {small.Top()}");
         Assert.True(masked.Has(RigSprites.Balaclava));
@@ -289,8 +289,9 @@ public class SpriteRigTests
     public void Animating_characters_with_their_events_allocates_nothing_per_frame()
     {
         var engine = new Engine();
+        TestCast.AddWeapons(engine.Rendering.Sprites);
         int heard = 0;
-        var looks = new[] { CharacterLook.Agent, CharacterLook.Thug, CharacterLook.Gunman, CharacterLook.Brute, CharacterLook.Hostage };
+        var looks = TestCast.All;
         var rigs = new List<SpriteRig>();
         for (int i = 0; i < 10; i++)
         {
@@ -298,7 +299,7 @@ public class SpriteRigTests
             obj.AddComponent<Counter>();
             var rig = engine.CreateObject("Body", obj.Transform).AddComponent<SpriteRig>();
             rig.Look = looks[i % looks.Length];
-            rig.Weapon = i % 2 == 0 ? RigSprites.Pistol : RigSprites.Bat;
+            rig.Weapon = i % 2 == 0 ? TestCast.Pistol : TestCast.Bat;
             rig.SetState((RigState)(i % 4));
             rig.AnimationEvent += (_, _) => heard++;
             rig.ActionEnded += (r, _, _) => r.Play((RigAction)(1 + heard % 3));

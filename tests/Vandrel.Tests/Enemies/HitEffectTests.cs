@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform.Core;
 using Platform.Physics;
 using Platform.Rendering;
+using Vandrel.Art;
 using Vandrel.Characters.Enemy;
 using Vandrel.Characters.Player;
 using Vandrel.Templates;
@@ -142,7 +143,7 @@ public class HitEffectTests
         body.UseGravity = false;
         var visual = arena.Engine.CreateObject("Visual", player.Transform);
         var rig = arena.Engine.CreateObject("Body", visual.Transform).AddComponent<SpriteRig>();
-        var death = CharacterEffects.Attach(player, rig, visual.Transform, SoundNames.PlayerHurt, CharacterEffects.PaletteOf(CharacterLook.Agent));
+        var death = CharacterEffects.Attach(player, rig, visual.Transform, SoundNames.PlayerHurt, CharacterEffects.PaletteOf(Cast.Agent));
         arena.Step();
         arena.PlayerHealth.CurrentHealth = 50;
         return death;

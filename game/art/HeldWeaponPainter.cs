@@ -1,14 +1,15 @@
 using System.Numerics;
 using Platform.Core;
+using Platform.Rendering;
 using static Platform.Rendering.SpritePaint;
 
-namespace Platform.Rendering;
+namespace Vandrel.Art;
 
 /// <summary>
 /// Recipes of the held weapons, painted in their own colours: melee weapons blade up with the
 /// grip at the bottom, guns pointing right with the grip at the lower left.
 /// </summary>
-internal static class WeaponSpritePainter
+internal static class HeldWeaponPainter
 {
     private static readonly Color Steel = Color.FromHex("#C9D2DC");
     private static readonly Color SteelDark = Color.FromHex("#7C8794");
@@ -25,19 +26,17 @@ internal static class WeaponSpritePainter
 
     public static void AddTo(SpriteRegistry sprites)
     {
-        sprites.Add(new SpriteRecipe(RigSprites.Knife, 24, 80, Knife));
-        sprites.Add(new SpriteRecipe(RigSprites.Bat, 30, 140, Bat));
-        sprites.Add(new SpriteRecipe(RigSprites.Sword, 26, 164, Sword));
-        sprites.Add(new SpriteRecipe(RigSprites.Axe, 72, 128, Axe));
-        sprites.Add(new SpriteRecipe(RigSprites.Baton, 18, 112, Baton));
-        sprites.Add(new SpriteRecipe(RigSprites.Pistol, 80, 48, static c => Gun(c, Gunmetal, barrel: 0.32f)));
-        sprites.Add(new SpriteRecipe(RigSprites.Shotgun, 150, 42, Shotgun));
-        sprites.Add(new SpriteRecipe(RigSprites.Taser, 72, 44, static c => Gun(c, Hazard, barrel: 0.3f)));
-        sprites.Add(new SpriteRecipe(RigSprites.Shuriken, 40, 40, Shuriken));
-        sprites.Add(new SpriteRecipe(RigSprites.Grenade, 34, 42, Grenade));
-        sprites.Add(new SpriteRecipe(RigSprites.Molotov, 28, 70, Molotov));
-        sprites.Add(new SpriteRecipe(RigSprites.SlashArc, 192, 192, SlashArc));
-        sprites.Add(new SpriteRecipe(RigSprites.MuzzleFlash, 96, 64, MuzzleFlash));
+        sprites.Add(new SpriteRecipe(HeldWeapons.Knife, 24, 80, Knife));
+        sprites.Add(new SpriteRecipe(HeldWeapons.Bat, 30, 140, Bat));
+        sprites.Add(new SpriteRecipe(HeldWeapons.Sword, 26, 164, Sword));
+        sprites.Add(new SpriteRecipe(HeldWeapons.Axe, 72, 128, Axe));
+        sprites.Add(new SpriteRecipe(HeldWeapons.Baton, 18, 112, Baton));
+        sprites.Add(new SpriteRecipe(HeldWeapons.Pistol, 80, 48, static c => Gun(c, Gunmetal, barrel: 0.32f)));
+        sprites.Add(new SpriteRecipe(HeldWeapons.Shotgun, 150, 42, Shotgun));
+        sprites.Add(new SpriteRecipe(HeldWeapons.Taser, 72, 44, static c => Gun(c, Hazard, barrel: 0.3f)));
+        sprites.Add(new SpriteRecipe(HeldWeapons.Shuriken, 40, 40, Shuriken));
+        sprites.Add(new SpriteRecipe(HeldWeapons.Grenade, 34, 42, Grenade));
+        sprites.Add(new SpriteRecipe(HeldWeapons.Molotov, 28, 70, Molotov));
     }
 
     private static void Knife(ISpriteCanvas c)
@@ -135,31 +134,5 @@ internal static class WeaponSpritePainter
         Outlined(c, stackalloc Vector2[] { new(w * 0.36f, h * 0.2f), new(w * 0.64f, h * 0.2f), new(w * 0.64f, h * 0.4f), new(w * 0.9f, h * 0.55f), new(w * 0.9f, h * 0.98f), new(w * 0.1f, h * 0.98f), new(w * 0.1f, h * 0.55f), new(w * 0.36f, h * 0.4f) }, Glass, 1.5f);
         c.FillRect(w * 0.14f, h * 0.7f, w * 0.72f, h * 0.24f, Rag with { A = 0.5f });
         c.FillPolygon(stackalloc Vector2[] { new(w * 0.36f, h * 0.22f), new(w * 0.2f, 1), new(w * 0.7f, h * 0.06f), new(w * 0.64f, h * 0.22f) }, Rag);
-    }
-
-    private static void SlashArc(ISpriteCanvas c)
-    {
-        float w = c.Width;
-        var centre = new Vector2(w * 0.4f, w * 0.5f);
-        // A crescent bulging forward (right): bright at its leading edge, thin at its tips.
-        Span<Vector2> crescent = stackalloc Vector2[40];
-        Arc(crescent.Slice(0, 20), centre, w * 0.5f, w * 0.46f, -75, 75);
-        Arc(crescent.Slice(20, 20), centre + new Vector2(-w * 0.12f, 0), w * 0.5f, w * 0.42f, 75, -75);
-        c.FillPolygon(crescent, new Color(1f, 1f, 1f, 0.45f));
-        Span<Vector2> edge = stackalloc Vector2[20];
-        Arc(edge, centre, w * 0.48f, w * 0.45f, -70, 70);
-        c.StrokePolyline(edge, 5f, Color.White, false);
-    }
-
-    private static void MuzzleFlash(ISpriteCanvas c)
-    {
-        float w = c.Width, h = c.Height;
-        Span<Vector2> burst = stackalloc Vector2[]
-        {
-            new(0, h * 0.5f), new(w * 0.3f, h * 0.2f), new(w * 0.4f, 2), new(w * 0.55f, h * 0.3f), new(w, h * 0.5f),
-            new(w * 0.55f, h * 0.7f), new(w * 0.4f, h - 2), new(w * 0.3f, h * 0.8f),
-        };
-        c.FillPolygon(burst, new Color(1f, 0.75f, 0.3f, 1f));
-        c.FillEllipse(new Vector2(w * 0.38f, h * 0.5f), w * 0.26f, h * 0.22f, Color.White);
     }
 }
