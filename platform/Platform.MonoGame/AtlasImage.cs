@@ -1,7 +1,7 @@
 namespace Platform.MonoGame;
 
 /// <summary>The painted atlas page before upload: premultiplied RGBA bytes and every sprite's place.</summary>
-public sealed class AtlasImage
+internal sealed class AtlasImage
 {
     internal AtlasImage(int width, int height, byte[] pixels, Dictionary<string, AtlasRegion> regions, int version)
     {

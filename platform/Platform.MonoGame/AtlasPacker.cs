@@ -4,7 +4,7 @@ namespace Platform.MonoGame;
 /// Places rectangles on one square-ish page with shelf packing: tallest first, left to right,
 /// a new shelf when a row is full. The page grows in powers of two until everything fits.
 /// </summary>
-public static class AtlasPacker
+internal static class AtlasPacker
 {
     /// <summary>
     /// Places every size with <paramref name="padding"/> transparent pixels around it. Returns

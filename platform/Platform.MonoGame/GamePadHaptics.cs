@@ -10,7 +10,7 @@ namespace Platform.MonoGame;
 /// body of the effect and the high-frequency one its sharpness. With no pad connected nothing
 /// happens. The window host advances it once per frame on real time.
 /// </summary>
-public sealed class GamePadHaptics : IHaptics
+internal sealed class GamePadHaptics : IHaptics
 {
     private readonly Func<float, float, bool> _setMotors;
     private float _remaining;

@@ -15,7 +15,7 @@ namespace Platform.MonoGame;
 /// the system also reports each touch as a mouse press. Presses that begin and end within one
 /// frame (a quick tap, a short key press) still reach the engine as one frame down.
 /// </summary>
-public sealed class InputFeeder : IDisposable
+internal sealed class InputFeeder : IDisposable
 {
     private const int MaxTouches = 10;
     private const int KeyCodes = 256;

@@ -4,7 +4,7 @@ using Platform.Input;
 namespace Platform.MonoGame;
 
 /// <summary>Which keyboard key stands for each of the game's keys.</summary>
-public static class KeyMap
+internal static class KeyMap
 {
     public static Keys ToKeys(Key key) => key switch
     {

@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Platform.MonoGame;
 
 /// <summary>Writes read-back pixels as a PNG file.</summary>
-public static class PngFile
+internal static class PngFile
 {
     public static void Write(string path, ReadOnlySpan<Microsoft.Xna.Framework.Color> pixels, int width, int height)
     {

@@ -10,7 +10,7 @@ namespace Platform.MonoGame;
 /// and FontStashSharp's glyphs all go through it, so one painter's order holds for everything.
 /// Colours are premultiplied. Nothing here allocates once constructed.
 /// </summary>
-public sealed class QuadBatch : IFontStashRenderer2, IDisposable
+internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
 {
     private const int MaxVertices = 8192;
     private const int MaxIndices = MaxVertices * 3;

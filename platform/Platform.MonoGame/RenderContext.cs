@@ -24,9 +24,9 @@ public sealed class RenderContext
     public SpriteBatch Batch { get; }
 
     /// <summary>Triangles in window pixels (what the UI draws with; FontStashSharp draws text into it too). Begin and end it within one call.</summary>
-    public QuadBatch Quads { get; }
+    internal QuadBatch Quads { get; }
 
-    public SpriteAtlas Atlas { get; internal set; }
+    internal SpriteAtlas Atlas { get; set; }
     public FontLibrary Fonts { get; }
 
     /// <summary>Back buffer size in pixels this frame.</summary>

@@ -9,7 +9,7 @@ namespace Platform.MonoGame;
 /// up by name. Everything the UI and the world draw from sprites comes from this one texture,
 /// so a frame's quads batch together.
 /// </summary>
-public sealed class SpriteAtlas : IDisposable
+internal sealed class SpriteAtlas : IDisposable
 {
     private readonly Dictionary<string, AtlasRegion> _regions;
     private readonly AtlasRegion[] _corners;

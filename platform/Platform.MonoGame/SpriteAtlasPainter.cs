@@ -10,7 +10,7 @@ namespace Platform.MonoGame;
 /// registry's sprites the page carries the backend's own pieces: a white block for plain
 /// quads and discs of a few sizes whose quarters round the corners of quads.
 /// </summary>
-public static class SpriteAtlasPainter
+internal static class SpriteAtlasPainter
 {
     internal const string WhiteBlock = "~white";
     internal static readonly int[] CornerRadii = { 8, 16, 32, 64, 128 };

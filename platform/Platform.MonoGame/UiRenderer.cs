@@ -11,7 +11,7 @@ namespace Platform.MonoGame;
 /// the circular cut-out of the scene transition, and text. A change of clip rectangle moves the
 /// scissor.
 /// </summary>
-public sealed class UiRenderer
+internal sealed class UiRenderer
 {
     /// <summary>Material parameters of the circular cut-out: the hole's radius as a fraction of the maximum, and the maximum in pixels.</summary>
     public const string CutOutRadius = "_Radius", CutOutRadiusMax = "_RadiusMax";
