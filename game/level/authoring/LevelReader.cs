@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Platform.Assets;
 
 namespace Vandrel.Level.Authoring;
 
@@ -37,19 +38,7 @@ public static class LevelReader
         }
         catch (JsonException e)
         {
-            string field = string.IsNullOrEmpty(e.Path) || e.Path == "$" ? "" : e.Path.TrimStart('$', '.');
-            string where = e.LineNumber is { } line ? $" (line {line + 1})" : "";
-            string what = Describe(e);
-            throw new ContentException(new ContentProblem(displayName, field, what + where));
+            throw new ContentException(new ContentProblem(displayName, JsonErrorText.FieldOf(e) ?? "", JsonErrorText.Describe(e)));
         }
-    }
-
-    private static string Describe(JsonException e)
-    {
-        var message = e.Message;
-        if (message.Contains("could not be mapped", StringComparison.Ordinal)) return "unknown field";
-        if (message.Contains("could not be converted", StringComparison.Ordinal)) return "has the wrong type";
-        int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
-        return "is not valid JSON: " + (cut > 0 ? message[..cut] : message);
     }
 }

@@ -7,42 +7,20 @@ namespace Platform.UI;
 /// </summary>
 public sealed class UiEvent
 {
-    private readonly List<Action> _listeners = new();
-    private Action[] _snapshot = Array.Empty<Action>();
-    private bool _dirty;
+    private readonly ListenerList<Action> _listeners = new();
 
     public int ListenerCount => _listeners.Count;
 
-    public void AddListener(Action listener)
-    {
-        ArgumentNullException.ThrowIfNull(listener);
-        _listeners.Add(listener);
-        _dirty = true;
-    }
+    public void AddListener(Action listener) => _listeners.Add(listener);
 
     /// <summary>Removes one registration of the listener (the most recent), if any.</summary>
-    public void RemoveListener(Action listener)
-    {
-        int index = _listeners.LastIndexOf(listener);
-        if (index < 0) return;
-        _listeners.RemoveAt(index);
-        _dirty = true;
-    }
+    public void RemoveListener(Action listener) => _listeners.Remove(listener);
 
-    public void RemoveAllListeners()
-    {
-        _listeners.Clear();
-        _dirty = true;
-    }
+    public void RemoveAllListeners() => _listeners.Clear();
 
     public void Invoke()
     {
-        if (_dirty)
-        {
-            _snapshot = _listeners.Count == 0 ? Array.Empty<Action>() : _listeners.ToArray();
-            _dirty = false;
-        }
-        var snapshot = _snapshot;
+        var snapshot = _listeners.Snapshot();
         for (int i = 0; i < snapshot.Length; i++) snapshot[i]();
     }
 }

@@ -216,19 +216,8 @@ internal static class SoundRecipeReader
         }
         catch (JsonException e)
         {
-            string? field = string.IsNullOrEmpty(e.Path) || e.Path == "$" ? null : e.Path.TrimStart('$', '.');
-            string where = e.LineNumber is { } line ? " (line " + (line + 1) + ")" : "";
-            throw new AssetLoadException(file, field, Describe(e) + where, e);
+            throw new AssetLoadException(file, JsonErrorText.FieldOf(e), JsonErrorText.Describe(e), e);
         }
-    }
-
-    private static string Describe(JsonException e)
-    {
-        var message = e.Message;
-        if (message.Contains("could not be mapped", StringComparison.Ordinal)) return "unknown field";
-        if (message.Contains("could not be converted", StringComparison.Ordinal)) return "has the wrong type";
-        int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
-        return "is not valid JSON: " + (cut > 0 ? message[..cut] : message);
     }
 
     private static void CheckBus(string? bus, ICollection<string> buses, string file, string field)
