@@ -7,8 +7,11 @@ using SaveSystem = ZephKit.SaveSystem.SaveSystem;
 namespace Vandrel.Tests;
 
 /// <summary>
-/// A world on the shipped content with its own save folder. <see cref="Restart"/> starts a new
-/// engine on the same folder, as the next launch of the game would.
+/// A game on the shipped content (or a copy) with its own save folder, in one of two depths: a
+/// bare world with the game's templates and save store, made at once, for tests of one piece;
+/// or, through <see cref="Boot"/>, the real game installed and started from its first scene.
+/// <see cref="Restart"/> starts a new bare world on the same folder, as the next launch would.
+/// Every start first runs the one reset of class-level state, so no test sees another's.
 /// </summary>
 public sealed class TestGame : IDisposable
 {
@@ -32,15 +35,35 @@ public sealed class TestGame : IDisposable
 
     public PlayerInventoryData Inventory => Player.PlayerInventory!;
 
-    /// <summary>A new engine on the same content and save folder; the old one is left behind.</summary>
+    /// <summary>A new bare world on the same content and save folder; the old one is left behind.</summary>
     public Engine Restart(int seed = 1)
     {
         Engine = Start(seed);
         return Engine;
     }
 
+    /// <summary>
+    /// Installs the real game, headless, in a new engine on this save folder and starts it from
+    /// its first scene; the wall clock is fixed so saved dates repeat.
+    /// </summary>
+    public Engine Boot(int seed = 1, string? content = null, bool autoplay = false)
+    {
+        var engine = new Engine
+        {
+            ContentRoot = content ?? ContentRoot,
+            PersistentDataPath = SaveFolder,
+        };
+        engine.Time.WallClock = () => new DateTimeOffset(2026, 12, 23, 4, 15, 0, TimeSpan.Zero);
+        GameBootstrap.Install(engine, new GameOptions { Seed = seed, Headless = true, Autoplay = autoplay });
+        Engine = engine;
+        return engine;
+    }
+
     public T Load<T>(string path) where T : Platform.Assets.DataAsset
         => Engine.Assets.Load<T>(path) ?? throw new InvalidOperationException("No asset at " + path);
+
+    /// <summary>Writes the save file as a previous run would have left it.</summary>
+    public void WriteSave(string text) => File.WriteAllText(Path.Combine(SaveFolder, "Profile.bin"), text);
 
     public void Dispose()
     {

@@ -39,10 +39,10 @@ public class IconContentTests
     [Fact]
     public void Every_icon_the_shipped_files_name_is_painted_by_the_running_game()
     {
-        using var world = new GameWorld();
+        using var world = new TestGame();
         var sprites = world.Boot().Rendering.Sprites;
 
-        var named = IconsNamedInFiles(GameWorld.ShippedContent);
+        var named = IconsNamedInFiles(TestGame.ShippedContent);
         var missing = named.Where(n => !sprites.Contains(n.Sprite)).Select(n => $"{n.File} {n.Field} '{n.Sprite}'").ToList();
 
         Assert.True(missing.Count == 0, "not painted: " + string.Join(", ", missing));

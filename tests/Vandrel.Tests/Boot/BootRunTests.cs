@@ -9,7 +9,7 @@ namespace Vandrel.Tests.Boot;
 [Collection(GameStatics.Name)]
 public class BootRunTests : IDisposable
 {
-    private readonly GameWorld _world = new();
+    private readonly TestGame _world = new();
 
     public void Dispose() => _world.Dispose();
 
@@ -24,7 +24,7 @@ public class BootRunTests : IDisposable
         Assert.Equal("level-01", engine.Scenes.ActiveScene.Name);
         Assert.Equal(0, engine.Log.ExceptionCount);
 
-        var saved = File.ReadAllText(Path.Combine(_world.SaveDir, "Profile.bin"));
+        var saved = File.ReadAllText(Path.Combine(_world.SaveFolder, "Profile.bin"));
         Assert.Contains("\"Current level index key\":\"0\"", saved);
     }
 
@@ -61,10 +61,10 @@ public class BootRunTests : IDisposable
         var engine = _world.Boot();
         Assert.True(engine.RunUntil(() => LevelManager.LevelLoaded, 600));
 
-        var kept = Directory.GetFiles(_world.SaveDir, "Profile.bin.corrupt-*");
+        var kept = Directory.GetFiles(_world.SaveFolder, "Profile.bin.corrupt-*");
         var aside = Assert.Single(kept);
         Assert.Contains("not json at all", File.ReadAllText(aside));
-        Assert.Contains("\"Current level index key\":\"0\"", File.ReadAllText(Path.Combine(_world.SaveDir, "Profile.bin")));
+        Assert.Contains("\"Current level index key\":\"0\"", File.ReadAllText(Path.Combine(_world.SaveFolder, "Profile.bin")));
     }
 
     [Fact]

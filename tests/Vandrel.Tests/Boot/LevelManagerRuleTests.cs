@@ -7,13 +7,13 @@ namespace Vandrel.Tests.Boot;
 [Collection(GameStatics.Name)]
 public class LevelManagerRuleTests : IDisposable
 {
-    private readonly GameWorld _world = new();
+    private readonly TestGame _world = new();
 
     public void Dispose() => _world.Dispose();
 
     private LevelManager Manager(int levels, int skip)
     {
-        var engine = new Engine { ContentRoot = GameWorld.ShippedContent, PersistentDataPath = _world.SaveDir };
+        var engine = new Engine { ContentRoot = TestGame.ShippedContent, PersistentDataPath = _world.SaveFolder };
         GameBootstrap.RegisterTypes(engine);
         var collection = engine.Assets.CreateInstance<LevelCollection>("Levels");
         for (int i = 0; i < levels; i++) collection.Levels.Add(new LevelData { m_LevelScene = new SerializedSceneAsset(100 + i) });
@@ -86,7 +86,7 @@ public class LevelManagerRuleTests : IDisposable
         manager.LevelCompleted();
         Assert.Equal(4, heard);
         Assert.Equal(5, savedWhenHeard);
-        Assert.Contains("\"Current level index key\":\"5\"", File.ReadAllText(Path.Combine(_world.SaveDir, "Profile.bin")));
+        Assert.Contains("\"Current level index key\":\"5\"", File.ReadAllText(Path.Combine(_world.SaveFolder, "Profile.bin")));
     }
 
     [Fact]

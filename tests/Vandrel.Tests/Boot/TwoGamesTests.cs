@@ -35,14 +35,14 @@ public class TwoGamesTests
 
     private static Run Play(int seed, bool dirtyAfterwards)
     {
-        using var world = new GameWorld();
+        using var world = new TestGame();
         var engine = world.Boot(seed, autoplay: true);
         engine.StepFrames(Frames);
         var report = new SortedDictionary<string, object?>(StringComparer.Ordinal);
         GameBootstrap.FillReport(engine, report);
         var figures = new StringBuilder();
         foreach (var (key, value) in report) figures.Append(key).Append('=').Append(Convert.ToString(value, CultureInfo.InvariantCulture)).Append(';');
-        var run = new Run(figures.ToString(), Fingerprint(engine), ReadSave(world.SaveDir), engine.Log.ExceptionCount, string.Join(" | ", engine.Log.FirstErrors));
+        var run = new Run(figures.ToString(), Fingerprint(engine), ReadSave(world.SaveFolder), engine.Log.ExceptionCount, string.Join(" | ", engine.Log.FirstErrors));
         if (dirtyAfterwards) LeaveStateBehind();
         return run;
     }

@@ -18,7 +18,7 @@ public class ContentValidationTests : IDisposable
     public void The_shipped_content_checks_out_with_a_count_per_kind()
     {
         var output = new StringWriter();
-        int code = ContentValidation.Run(GameWorld.ShippedContent, output);
+        int code = ContentValidation.Run(TestGame.ShippedContent, output);
         var text = output.ToString();
         Assert.True(code == 0, text);
         Assert.Contains("levels: 6", text);
@@ -65,7 +65,7 @@ public class ContentValidationTests : IDisposable
         var output = new StringWriter();
         Assert.NotEqual(0, ContentValidation.Run(_copy, output));
         Assert.Contains("levels/level-02.json", output.ToString());
-        Assert.Throws<Vandrel.Level.Authoring.ContentException>(() => new GameWorld().Boot(content: _copy));
+        Assert.Throws<Vandrel.Level.Authoring.ContentException>(() => new TestGame().Boot(content: _copy));
     }
 
     [Fact]
@@ -112,10 +112,10 @@ public class ContentValidationTests : IDisposable
 
     private void CopyContent()
     {
-        foreach (var dir in Directory.GetDirectories(GameWorld.ShippedContent, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(dir.Replace(GameWorld.ShippedContent, _copy));
+        foreach (var dir in Directory.GetDirectories(TestGame.ShippedContent, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(dir.Replace(TestGame.ShippedContent, _copy));
         Directory.CreateDirectory(_copy);
-        foreach (var f in Directory.GetFiles(GameWorld.ShippedContent, "*", SearchOption.AllDirectories))
-            File.Copy(f, f.Replace(GameWorld.ShippedContent, _copy));
+        foreach (var f in Directory.GetFiles(TestGame.ShippedContent, "*", SearchOption.AllDirectories))
+            File.Copy(f, f.Replace(TestGame.ShippedContent, _copy));
     }
 }

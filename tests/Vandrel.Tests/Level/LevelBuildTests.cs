@@ -15,7 +15,7 @@ public class LevelBuildTests
     [Fact]
     public void A_small_level_file_builds_the_rooms_doors_nodes_paths_and_navigation_mesh_of_its_golden_file()
     {
-        var engine = new Engine { ContentRoot = GameWorld.ShippedContent };
+        var engine = new Engine { ContentRoot = TestGame.ShippedContent };
         GameBootstrap.RegisterTypes(engine);
         GameBootstrap.RegisterTemplates(engine);
         var file = LevelReader.ReadFile(Fixture("tiny-level.json"), "tiny-level.json");

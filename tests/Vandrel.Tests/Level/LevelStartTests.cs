@@ -8,7 +8,7 @@ namespace Vandrel.Tests.Level;
 [Collection(GameStatics.Name)]
 public class LevelStartTests : IDisposable
 {
-    private readonly GameWorld _world = new();
+    private readonly TestGame _world = new();
 
     public void Dispose() => _world.Dispose();
 
@@ -32,7 +32,7 @@ public class LevelStartTests : IDisposable
         foreach (var door in level.m_AllDoors)
             Assert.Equal(door.m_RoomConnector!.Joins(spawn), door.SceneObject.ActiveInHierarchy);
         Assert.Equal("{\"Spawn Room\":true}", SaveSystem.GetString("AllRoomVisitedData"));
-        Assert.Contains("\"AllRoomVisitedData\":", File.ReadAllText(Path.Combine(_world.SaveDir, "Profile.bin")));
+        Assert.Contains("\"AllRoomVisitedData\":", File.ReadAllText(Path.Combine(_world.SaveFolder, "Profile.bin")));
     }
 
     [Fact]
@@ -68,7 +68,7 @@ public class LevelStartTests : IDisposable
         Assert.Equal(1, completed);
         Assert.False(SaveSystem.HasKey("AllRoomVisitedData"));
         Assert.False(RoomHelper.IsRoomVisited("Spawn Room"));
-        Assert.Contains("\"Current level index key\":\"1\"", File.ReadAllText(Path.Combine(_world.SaveDir, "Profile.bin")));
+        Assert.Contains("\"Current level index key\":\"1\"", File.ReadAllText(Path.Combine(_world.SaveFolder, "Profile.bin")));
     }
 
     [Fact]

@@ -10,7 +10,7 @@ namespace Vandrel.Tests.Level;
 [Collection(GameStatics.Name)]
 public class RoomCompletionTests : IDisposable
 {
-    private readonly GameWorld _world = new();
+    private readonly TestGame _world = new();
 
     public void Dispose() => _world.Dispose();
 

@@ -9,10 +9,8 @@ public class AutoplayRunTests
 {
     private static Dictionary<string, object?> Play(int seed, int frames)
     {
-        using var world = new GameWorld();
-        var engine = new Engine { ContentRoot = GameWorld.ShippedContent, PersistentDataPath = world.SaveDir };
-        engine.Time.WallClock = () => new DateTimeOffset(2026, 12, 23, 4, 15, 0, TimeSpan.Zero);
-        GameBootstrap.Install(engine, new GameOptions { Seed = seed, Headless = true, Autoplay = true });
+        using var world = new TestGame();
+        var engine = world.Boot(seed, autoplay: true);
         engine.StepFrames(frames);
         var report = new Dictionary<string, object?>();
         GameBootstrap.FillReport(engine, report);

@@ -12,7 +12,7 @@ namespace Vandrel.Tests.Player;
 [Collection(GameStatics.Name)]
 public class PlayerRunTests : IDisposable
 {
-    private readonly GameWorld _world = new();
+    private readonly TestGame _world = new();
 
     public void Dispose() => _world.Dispose();
 
