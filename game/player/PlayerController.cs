@@ -49,7 +49,7 @@ public class PlayerController : Behaviour, ILevelLoadedCallbackReceiver
     /// <summary>True once the player has died; it stays so until the scene is reloaded.</summary>
     public bool m_IsDeath;
 
-    private readonly List<SplinePoint> _points = new();
+    private readonly RunPathBuilder _pathBuilder = new();
     private float _totalSplineLength;
     private Transform? _activeTarget;
     private bool _breakIntoRoom;
@@ -60,20 +60,34 @@ public class PlayerController : Behaviour, ILevelLoadedCallbackReceiver
     private DoorNode? _nextDoorNode;
     private Room? _nextRoom;
     private Vector3 _playerInitialPos;
-    private LevelController? _level;
     private PlayerInventoryData? _inventory;
-    private Action<float>? _onReachedNextRoom;
-    private Action? _run;
-    private Action? _onCurrentRoomComplete;
-    private Action<int>? _onTakeHit;
-    private Action<int>? _onHeal;
-    private Action? _onHealthReachZero;
-    private Action? _onLand;
-    private DamagedReceiver? _receiver;
-    private Health? _ownHealth;
-    private JumpEffect? _jump;
+    private readonly Action _run;
+    private readonly Subscription<SplineFollower, Action<float>> _arrival;
+    private readonly Subscription<LevelController, Action> _roomChanges;
+    private readonly Subscription<DamagedReceiver, Action<int>> _hits;
+    private readonly Subscription<Health, Action<int>> _heals;
+    private readonly Subscription<PlayerHealth, Action> _death;
+    private readonly Subscription<JumpEffect, Action> _landing;
+    private readonly Subscription<PlayerInventoryData, Action<StatsCardSo>> _cardsGained;
+    private readonly Subscription<PlayerInventoryData, Action<ItemDataSo>> _itemsGained;
+
+    public PlayerController()
+    {
+        _run = Run;
+        _arrival = new(OnPlayerReachedNextRoom, static (s, h) => s.EndReached += h, static (s, h) => s.EndReached -= h);
+        _roomChanges = new(OnCurrentRoomComplete, static (s, h) => s.OnCurrentRoomChanged += h, static (s, h) => s.OnCurrentRoomChanged -= h);
+        _hits = new(OnTakeHit, static (s, h) => s.OnReceiveDamageEvent += h, static (s, h) => s.OnReceiveDamageEvent -= h);
+        _heals = new(OnShowHealPopUpText, static (s, h) => s.OnHealEvent += h, static (s, h) => s.OnHealEvent -= h);
+        _death = new(OnHealthReachZero, static (s, h) => s.OnHealthReachZeroEvent += h, static (s, h) => s.OnHealthReachZeroEvent -= h);
+        _landing = new(OnPlayRoomReachFX, static (s, h) => s.OnLandEvent += h, static (s, h) => s.OnLandEvent -= h);
+        _cardsGained = new(OnCardAdded, static (s, h) => s.OnCardAdded += h, static (s, h) => s.OnCardAdded -= h);
+        _itemsGained = new(OnItemAdded, static (s, h) => s.OnItemAdded += h, static (s, h) => s.OnItemAdded -= h);
+    }
 
     public static PlayerController? Instance => _instance.Value;
+
+    /// <summary>The character's sprite rig; found among the children at creation when not set.</summary>
+    public SpriteRig? Player { get; set; }
 
     /// <summary>Moves the character along <see cref="m_SplineComputer"/>.</summary>
     public SplineFollower? SplineFollower { get; set; }
@@ -112,63 +126,44 @@ public class PlayerController : Behaviour, ILevelLoadedCallbackReceiver
         _inventory = manager?.PlayerInventory;
         _inventory?.Initialize();
         manager?.PlayerRunTimeData?.UpdateStats();
-        if (_inventory is not null)
-        {
-            _inventory.OnCardAdded += OnCardAdded;
-            _inventory.OnItemAdded += OnItemAdded;
-        }
+        _cardsGained.To(_inventory);
+        _itemsGained.To(_inventory);
         m_PlayerData ??= manager?.PlayerData;
         SplineFollower ??= GetComponent<SplineFollower>();
         Engine.Log.Info("PlayerController Awake");
+        Player ??= GetComponentInChildren<SpriteRig>(includeInactive: true);
         this.RegisterForLevelLoadCallback();
     }
 
     protected override void OnEnable()
     {
-        _receiver ??= GetComponent<DamagedReceiver>();
-        _ownHealth ??= GetComponent<Health>();
-        _jump ??= GetComponent<JumpEffect>();
-        _onTakeHit ??= OnTakeHit;
-        _onHeal ??= OnShowHealPopUpText;
-        _onLand ??= OnPlayRoomReachFX;
-        if (_receiver is not null) _receiver.OnReceiveDamageEvent += _onTakeHit;
-        if (_ownHealth is not null) _ownHealth.OnHealEvent += _onHeal;
-        if (_jump is not null)
-        {
-            _jump.OnLandEvent -= _onLand;
-            _jump.OnLandEvent += _onLand;
-        }
+        _hits.To(_hits.Source ?? GetComponent<DamagedReceiver>());
+        _heals.To(_heals.Source ?? GetComponent<Health>());
+        _landing.To(_landing.Source ?? GetComponent<JumpEffect>());
     }
 
     protected override void OnDisable()
     {
-        if (_receiver is not null && _onTakeHit is not null) _receiver.OnReceiveDamageEvent -= _onTakeHit;
-        if (_ownHealth is not null && _onHeal is not null) _ownHealth.OnHealEvent -= _onHeal;
+        _hits.Drop();
+        _heals.Drop();
     }
 
     protected override void Start()
     {
         Engine.Log.Info("PlayerController Start");
         m_Health ??= GetComponent<PlayerHealth>();
-        if (m_Health is not null)
-        {
-            _onHealthReachZero ??= OnHealthReachZero;
-            m_Health.OnHealthReachZeroEvent += _onHealthReachZero;
-        }
+        _death.To(m_Health);
         PlaceAtLevelStart();
     }
 
     protected override void OnDestroy()
     {
-        if (_inventory is not null)
-        {
-            _inventory.OnCardAdded -= OnCardAdded;
-            _inventory.OnItemAdded -= OnItemAdded;
-        }
-        if (_level is not null && _onCurrentRoomComplete is not null) _level.OnCurrentRoomChanged -= _onCurrentRoomComplete;
-        if (SplineFollower is not null && _onReachedNextRoom is not null) SplineFollower.EndReached -= _onReachedNextRoom;
-        if (m_Health is not null && _onHealthReachZero is not null) m_Health.OnHealthReachZeroEvent -= _onHealthReachZero;
-        if (_jump is not null && _onLand is not null) _jump.OnLandEvent -= _onLand;
+        _cardsGained.Drop();
+        _itemsGained.Drop();
+        _roomChanges.Drop();
+        _arrival.Drop();
+        _death.Drop();
+        _landing.Drop();
     }
 
     // The level's first frame comes before its loaded notice; standing at the start from then on
@@ -187,10 +182,7 @@ public class PlayerController : Behaviour, ILevelLoadedCallbackReceiver
         if (level is null) return;
         if (!_isPlayerMoving && _moveRoutine is null) PlaceAtLevelStart();
         _nextDoor = level.m_StartingDoorNode?.Door;
-        if (_level is not null && _onCurrentRoomComplete is not null) _level.OnCurrentRoomChanged -= _onCurrentRoomComplete;
-        _level = level;
-        _onCurrentRoomComplete ??= OnCurrentRoomComplete;
-        level.OnCurrentRoomChanged += _onCurrentRoomComplete;
+        _roomChanges.To(level);
     }
 
     /// <summary>Starts the run along <paramref name="path"/>, or to the level's first door when there is none.</summary>
@@ -228,12 +220,7 @@ public class PlayerController : Behaviour, ILevelLoadedCallbackReceiver
         _breakIntoRoom = true;
         _playerInitialPos = Transform.Position;
         Run();
-        if (follower is not null)
-        {
-            _onReachedNextRoom ??= OnPlayerReachedNextRoom;
-            follower.EndReached -= _onReachedNextRoom;
-            follower.EndReached += _onReachedNextRoom;
-        }
+        _arrival.To(follower);
         _isPlayerMoving = true;
     }
 
@@ -242,28 +229,7 @@ public class PlayerController : Behaviour, ILevelLoadedCallbackReceiver
     {
         var spline = m_SplineComputer;
         if (spline is null) return;
-        spline.GetPoints(_points);
-        if (_points.Count == 0)
-        {
-            var position = Transform.Position;
-            var forward = Transform.Forward;
-            _points.Add(new SplinePoint(position, position - forward, position + forward));
-            if (LevelController.Instance?.m_StartingDoorNode is { } start)
-            {
-                var p = start.Transform.Position;
-                var f = start.Transform.Forward;
-                _points.Add(new SplinePoint(p, p - f, p + f));
-            }
-        }
-        if (path?.m_TargetDoorNode is { } target)
-        {
-            _points[^1] = _points[^1] with { OutHandle = path.m_StartTangentPoint };
-            var p = target.Transform.Position;
-            var away = p - path.m_EndTangentPoint;
-            var outHandle = away.Length() < 0.00001f ? Vector3.Zero : Vector3.Normalize(away);
-            _points.Add(new SplinePoint(p, path.m_EndTangentPoint, p + outHandle));
-        }
-        spline.SetPoints(_points);
+        _pathBuilder.Extend(spline, Transform, LevelController.Instance?.m_StartingDoorNode, path);
         OnGeneratePathEvent?.Invoke();
         UpdatePlayerFollowPath();
     }
@@ -291,7 +257,6 @@ public class PlayerController : Behaviour, ILevelLoadedCallbackReceiver
                 _nextDoor.Open(GetDoorOpenDirection());
                 _nextDoor = null;
                 _breakIntoRoom = false;
-                _run ??= Run;
                 Invoke(RunInvokeName, 0.2f, _run);
                 CameraShake();
             }
@@ -302,13 +267,7 @@ public class PlayerController : Behaviour, ILevelLoadedCallbackReceiver
     private void PlaceCameraTarget()
     {
         if (m_Target is null) return;
-        var follower = SplineFollower;
-        if (follower is { Follow: true } && _activeTarget is null && m_SplineComputer is not null)
-            m_Target.Position = m_SplineComputer.EvaluatePosition(MathF.Min(1f, follower.Fraction + 0.5f / _totalSplineLength));
-        else if (_activeTarget is not null)
-            m_Target.Position = _activeTarget.Position;
-        else
-            m_Target.Position = Transform.Position + new Vector3(1f, 1f, 0f);
+        m_Target.Position = CameraTargetPlacer.PositionOf(SplineFollower, m_SplineComputer, _totalSplineLength, _activeTarget?.Position, Transform.Position);
     }
 
     /// <summary>
@@ -345,9 +304,11 @@ public class PlayerController : Behaviour, ILevelLoadedCallbackReceiver
         m_CameraShake.GenerateImpulse(v);
     }
 
-    /// <summary>The running pose; also called by name a moment after a door break.</summary>
+    /// <summary>The running pose; also called by name a moment after a door break. A dead character stays down.</summary>
     public void Run()
     {
+        if (m_IsDeath || Player is not { IsDead: false } rig || rig.State == RigState.Run) return;
+        rig.SetState(RigState.Run);
     }
 
     /// <summary>The follower reached the end of the path: stand, look at the room, and announce the arrival.</summary>
@@ -355,11 +316,8 @@ public class PlayerController : Behaviour, ILevelLoadedCallbackReceiver
     {
         _isPlayerMoving = false;
         var follower = SplineFollower;
-        if (follower is not null)
-        {
-            if (_onReachedNextRoom is not null) follower.EndReached -= _onReachedNextRoom;
-            if (m_PlayerData is not null) follower.FollowSpeed = m_PlayerData.m_WalkSpeed;
-        }
+        _arrival.Drop();
+        if (follower is not null && m_PlayerData is not null) follower.FollowSpeed = m_PlayerData.m_WalkSpeed;
         CancelInvoke(RunInvokeName);
         StopRoutine(_moveRoutine);
         _moveRoutine = null;

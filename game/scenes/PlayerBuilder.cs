@@ -92,6 +92,7 @@ public static class PlayerBuilder
         facing.m_Body = look.Transform;
         var driver = player.AddComponent<PlayerRigDriver>();
         driver.m_Rig = rig;
+        controller.Player = rig;
         driver.m_PlayerController = controller;
         driver.m_PlayerAttack = attack;
         driver.m_DamagedReceiver = receiver;

@@ -50,6 +50,23 @@ public class PlayerRunTests : IDisposable
     }
 
     [Fact]
+    public void Run_puts_the_agent_s_rig_into_its_running_pose_but_a_dead_agent_stays_down()
+    {
+        StartLevelOne();
+        var player = PlayerController.Instance!;
+        var rig = player.Player!;
+        rig.Idle();
+
+        player.Run();
+        Assert.Equal(Platform.Rendering.RigState.Run, rig.State);
+
+        rig.Death();
+        player.m_IsDeath = true;
+        player.Run();
+        Assert.True(rig.IsDead);
+    }
+
+    [Fact]
     public void Tapping_the_first_arrow_runs_to_the_door_reveals_the_room_then_bashes_the_door_and_stops_inside()
     {
         var engine = StartLevelOne();
