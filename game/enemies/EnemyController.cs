@@ -70,62 +70,53 @@ public class EnemyController : Behaviour
     private BurningController? _burningController;
     private FrozeController? _frozeController;
     private DamagedReceiver? _damagedReceiver;
-    private Health? _subscribedHealth;
-    private LevelController? _levelController;
     private RoutineHandle? _stun;
-    private Action<int>? _onTakeHit;
-    private Action<int>? _onTakeCriticalHit;
-    private Action? _stopBurn;
-    private Action? _onDeath;
-    private Action? _stopFroze;
-    private Action? _alert;
+    private readonly Action _alert;
+    private readonly Subscription<DamagedReceiver, Action<int>> _hits;
+    private readonly Subscription<DamagedReceiver, Action<int>> _criticalHits;
+    private readonly Subscription<LevelController, Action> _levelFailures;
+    private readonly Subscription<Health, Action> _death;
+    private readonly Subscription<FrozeController, Action> _thaws;
 
     /// <summary>Raised once when the enemy dies; its room counts it.</summary>
     public event Action? OnEnemyDeathEvent;
 
+    public EnemyController()
+    {
+        _alert = Alert;
+        _hits = new(OnTakeHit, static (s, h) => s.OnReceiveDamageEvent += h, static (s, h) => s.OnReceiveDamageEvent -= h);
+        _criticalHits = new(OnTakeCriticalHit, static (s, h) => s.OnReceiveCriticalDamageEvent += h, static (s, h) => s.OnReceiveCriticalDamageEvent -= h);
+        _levelFailures = new(StopBurn, static (s, h) => s.OnLevelFailedEvent += h, static (s, h) => s.OnLevelFailedEvent -= h);
+        _death = new(OnHealthReachZero, static (s, h) => s.OnHealthReachZeroEvent += h, static (s, h) => s.OnHealthReachZeroEvent -= h);
+        _thaws = new(StopFroze, static (s, h) => s.OnUnfrozeEvent += h, static (s, h) => s.OnUnfrozeEvent -= h);
+    }
+
     protected override void OnEnable()
     {
-        _onTakeHit ??= OnTakeHit;
-        _onTakeCriticalHit ??= OnTakeCriticalHit;
-        _stopBurn ??= StopBurn;
-        _onDeath ??= OnHealthReachZero;
-        _stopFroze ??= StopFroze;
-
         _burningController = GetComponent<BurningController>();
         _frozeController = GetComponent<FrozeController>();
         _damagedReceiver = GetComponent<DamagedReceiver>();
-        if (_damagedReceiver is not null)
-        {
-            _damagedReceiver.OnReceiveDamageEvent += _onTakeHit;
-            _damagedReceiver.OnReceiveCriticalDamageEvent += _onTakeCriticalHit;
-        }
-        _levelController = LevelController.Instance;
-        if (_levelController is not null) _levelController.OnLevelFailedEvent += _stopBurn;
+        _hits.To(_damagedReceiver);
+        _criticalHits.To(_damagedReceiver);
+        _levelFailures.To(LevelController.Instance);
         Health ??= GetComponent<Health>();
-        _subscribedHealth = Health;
-        if (_subscribedHealth is not null) _subscribedHealth.OnHealthReachZeroEvent += _onDeath;
-        if (_frozeController is not null) _frozeController.OnUnfrozeEvent += _stopFroze;
+        _death.To(Health);
+        _thaws.To(_frozeController);
     }
 
     protected override void OnDisable()
     {
-        if (_damagedReceiver is not null)
-        {
-            _damagedReceiver.OnReceiveDamageEvent -= _onTakeHit;
-            _damagedReceiver.OnReceiveCriticalDamageEvent -= _onTakeCriticalHit;
-        }
-        if (_levelController is not null) _levelController.OnLevelFailedEvent -= _stopBurn;
-        _levelController = null;
-        if (_subscribedHealth is not null) _subscribedHealth.OnHealthReachZeroEvent -= _onDeath;
-        _subscribedHealth = null;
-        if (_frozeController is not null) _frozeController.OnUnfrozeEvent -= _stopFroze;
+        _hits.Drop();
+        _criticalHits.Drop();
+        _levelFailures.Drop();
+        _death.Drop();
+        _thaws.Drop();
     }
 
     protected override void Start()
     {
         Target = Engine.FindFirst<PlayerController>()?.SceneObject;
         Init();
-        _alert ??= Alert;
         Engine.Scheduler.Delay(m_SharedData?.m_DelayBeforeAlert ?? 0f, _alert, realTime: false, boundTo: SceneObject);
     }
 

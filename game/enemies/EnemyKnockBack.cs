@@ -22,7 +22,9 @@ public sealed class EnemyKnockBack : Behaviour
     private float _knockBackTimer;
     private float _knockBackForce = 1f;
     private Tween? _push;
-    private Action<float, Vector3>? _onKnockBack;
+    private readonly Subscription<DamagedReceiver, Action<float, Vector3>> _pushes;
+
+    public EnemyKnockBack() => _pushes = new(ApplyKnockBack, static (s, h) => s.OnApplyKnockBackEvent += h, static (s, h) => s.OnApplyKnockBackEvent -= h);
 
     public bool IsKnockedBack => _isKnockedBack;
 
@@ -37,15 +39,11 @@ public sealed class EnemyKnockBack : Behaviour
 
     protected override void Start()
     {
-        _onKnockBack ??= ApplyKnockBack;
-        if (m_DamagedReceiver is not null) m_DamagedReceiver.OnApplyKnockBackEvent += _onKnockBack;
+        _pushes.To(m_DamagedReceiver);
         _knockBackForce = 1f;
     }
 
-    protected override void OnDestroy()
-    {
-        if (m_DamagedReceiver is not null && _onKnockBack is not null) m_DamagedReceiver.OnApplyKnockBackEvent -= _onKnockBack;
-    }
+    protected override void OnDestroy() => _pushes.Drop();
 
     /// <summary>Slides the enemy by its kind's push multiplier × <paramref name="itemKnockBackForce"/>, not past a wall; a dead enemy is not pushed.</summary>
     public void ApplyKnockBack(float itemKnockBackForce, Vector3 knockBackDirection)

@@ -15,13 +15,14 @@ public sealed class StandingPointGenerator : Behaviour, ILevelLoadedCallbackRece
     public Spline? m_SplineComputer;
     public Template? m_CircleTemplate;
 
-    private Action? _onGeneratePath;
+    private readonly Subscription<PlayerController, Action> _paths;
+
+    public StandingPointGenerator() => _paths = new(OnGeneratePath, static (s, h) => s.OnGeneratePathEvent += h, static (s, h) => s.OnGeneratePathEvent -= h);
 
     protected override void Start()
     {
         if (m_PlayerController is null) return;
-        _onGeneratePath ??= OnGeneratePath;
-        m_PlayerController.OnGeneratePathEvent += _onGeneratePath;
+        _paths.To(m_PlayerController);
         // The gameplay scene starts before the level is in; the first marker waits for the
         // level, so it lies behind where the player actually starts.
         this.RegisterForLevelLoadCallback();
@@ -34,10 +35,7 @@ public sealed class StandingPointGenerator : Behaviour, ILevelLoadedCallbackRece
         PlaceMarker(start - Vector3.UnitZ * FirstMarkerOffset);
     }
 
-    protected override void OnDestroy()
-    {
-        if (m_PlayerController is not null && _onGeneratePath is not null) m_PlayerController.OnGeneratePathEvent -= _onGeneratePath;
-    }
+    protected override void OnDestroy() => _paths.Drop();
 
     /// <summary>A marker at the last point of the path.</summary>
     public void OnGeneratePath()

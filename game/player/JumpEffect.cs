@@ -29,8 +29,14 @@ public sealed class JumpEffect : Behaviour
     private Vector3 originalScale;
     private Vector3 originalPosition;
     private Vector3 healthOriginalPosition;
-    private Action? _raiseLand;
-    private Action? _playSound;
+    private readonly Action _raiseLand;
+    private readonly Action _playSound;
+
+    public JumpEffect()
+    {
+        _playSound = PlayJumpSound;
+        _raiseLand = RaiseLand;
+    }
 
     public event Action? OnLandEvent;
 
@@ -52,7 +58,6 @@ public sealed class JumpEffect : Behaviour
         jumpSequence.Append(body.TweenScale(s, 0.1f * t).SetEase(Ease.InOutSine));
         jumpSequence.AppendInterval(m_PreJumpDelay);
         if (bar is not null) jumpSequence.Append(bar.TweenLocalMoveZ(h.Z + m_JumpHeight, 0.5f * t).SetEase(m_JumpEase));
-        _playSound ??= PlayJumpSound;
         jumpSequence.AppendCallback(_playSound);
         jumpSequence.Join(body.TweenLocalJump(new Vector3(p.X, p.Y, p.Z + m_JumpHeight), m_JumpHeight, 1, 0.5f * t).SetEase(m_JumpEase));
         jumpSequence.Join(body.TweenScaleX(-0.8f, 0.3f * t).SetEase(Ease.InOutSine).SetLoops(2, LoopType.Yoyo));
@@ -60,7 +65,6 @@ public sealed class JumpEffect : Behaviour
         if (bar is not null) jumpSequence.Join(bar.TweenLocalMoveZ(h.Z, 0.25f * t).SetEase(m_LandEase));
         jumpSequence.Append(body.TweenScale(new Vector3(0.95f * s.X, 0.95f * s.Y, s.Z), 0.15f * t).SetEase(Ease.InOutSine));
         jumpSequence.Append(body.TweenScale(s, 0.1f * t).SetEase(Ease.InOutSine));
-        _raiseLand ??= RaiseLand;
         jumpSequence.AppendCallback(_raiseLand);
         jumpSequence.Append(body.TweenLocalMoveZ(p.Z, 0.1f * t).SetEase(Ease.InOutSine));
         if (bar is not null) jumpSequence.Join(bar.TweenLocalMoveZ(h.Z, 0.1f * t).SetEase(Ease.InOutSine));

@@ -14,14 +14,16 @@ public sealed class MeleeWeapon : Behaviour
     private readonly List<EnemyController> _targets = new();
     private int _damage;
     private bool _hasCriticalDamage;
-    private Action? _doDamage;
+    private readonly Action _doDamage;
+
+    public MeleeWeapon() => _doDamage = DoMeleeDamageToNearbyEnemies;
 
     public int Damage => _damage;
 
     public bool HasCriticalDamage => _hasCriticalDamage;
 
     /// <summary>The blow as a cached delegate, for the swing's delayed call.</summary>
-    internal Action DoDamageAction => _doDamage ??= DoMeleeDamageToNearbyEnemies;
+    internal Action DoDamageAction => _doDamage;
 
     public void SetDamage(int damage) => _damage = damage;
 

@@ -28,7 +28,9 @@ public sealed class MeleeWeaponController : Behaviour
     private Characters.Player.MeleeWeapon? _swinging;
     private Quaternion _weaponRotation;
     private Quaternion _holderRotation;
-    private Action? _endSwing;
+    private readonly Action _endSwing;
+
+    public MeleeWeaponController() => _endSwing = EndSwing;
 
     /// <summary>The running swing, if any.</summary>
     public Sequence? CurrentSwing => _attackSeq is { IsActive: true } ? _attackSeq : null;
@@ -79,7 +81,6 @@ public sealed class MeleeWeaponController : Behaviour
         seq.Join(WithCurve(w.TweenLocalMoveX(m_WeaponDisplacement, m_AttackDuration)));
         seq.Join(WithCurve(w.TweenScale(2.5f, m_AttackDuration)));
         seq.Join(WithCurve(w.TweenLocalRotateQuaternion(_weaponRotation * Mathx.Euler(0f, 0f, 180f), m_AttackDuration)));
-        _endSwing ??= EndSwing;
         seq.OnComplete(_endSwing).SetLink(SceneObject);
         _attackSeq = seq;
     }

@@ -25,8 +25,10 @@ public sealed class NavigationSelectionUI : Behaviour, IAutoplayTarget
 
     private Sequence? _sequence;
     private PlayerNavigationController? _playerNavigationController;
-    private Action? _onButtonClicked;
+    private readonly Action _onButtonClicked;
     private bool _clicked;
+
+    public NavigationSelectionUI() => _onButtonClicked = OnButtonClicked;
 
     /// <summary>The attention loop, while it exists.</summary>
     public Sequence? AttentionSequence => _sequence;
@@ -40,7 +42,6 @@ public sealed class NavigationSelectionUI : Behaviour, IAutoplayTarget
         _playerNavigationController = GetComponentInParent<PlayerNavigationController>();
         if (m_SelectionButton is not null)
         {
-            _onButtonClicked ??= OnButtonClicked;
             m_SelectionButton.OnClick.AddListener(_onButtonClicked);
         }
         GrabAttentionEffect();
@@ -48,7 +49,7 @@ public sealed class NavigationSelectionUI : Behaviour, IAutoplayTarget
 
     protected override void OnDestroy()
     {
-        if (m_SelectionButton is not null && _onButtonClicked is not null) m_SelectionButton.OnClick.RemoveListener(_onButtonClicked);
+        if (m_SelectionButton is not null) m_SelectionButton.OnClick.RemoveListener(_onButtonClicked);
     }
 
     /// <summary>Up and down twice, then a shine, looping every 1.3 s.</summary>
@@ -80,7 +81,7 @@ public sealed class NavigationSelectionUI : Behaviour, IAutoplayTarget
     {
         if (_clicked) return;
         _clicked = true;
-        if (m_SelectionButton is not null && _onButtonClicked is not null) m_SelectionButton.OnClick.RemoveListener(_onButtonClicked);
+        if (m_SelectionButton is not null) m_SelectionButton.OnClick.RemoveListener(_onButtonClicked);
         AudioManager.Play(m_ClickSfx, 1f);
         if (_playerNavigationController is not null) _playerNavigationController.JustGotSelected = true;
         m_OnSelectionButtonClick?.Invoke();

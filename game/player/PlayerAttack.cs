@@ -39,12 +39,11 @@ public sealed class PlayerAttack : Behaviour, ILevelLoadedCallbackReceiver
     private readonly Dictionary<PlayerItemSlot, Action> _releaseSlot = new();
     private PlayerRunTimeData? _playerRunTimeData;
     private PlayerInventoryData? _inventory;
-    private LevelController? _level;
     private bool _isAttacking;
-    private Action? _startAttacking;
-    private Action? _onRoomReached;
-    private Action<Room>? _onAllEnemyDead;
-    private Action<ItemDataSo>? _onItemAdded;
+    private readonly Action _startAttacking;
+    private readonly Subscription<PlayerController, Action> _arrivals;
+    private readonly Subscription<LevelController, Action<Room>> _roomsCleared;
+    private readonly Subscription<PlayerInventoryData, Action<ItemDataSo>> _itemsGained;
 
     public bool IsAttacking => _isAttacking;
 
@@ -55,6 +54,13 @@ public sealed class PlayerAttack : Behaviour, ILevelLoadedCallbackReceiver
 
     public event Action<string>? OnItemUseEvent;
 
+    public PlayerAttack()
+    {
+        _startAttacking = StartAttacking;
+        _arrivals = new(OnRoomReached, static (s, h) => s.OnRoomReached += h, static (s, h) => s.OnRoomReached -= h);
+        _roomsCleared = new(OnAllEnemyDead, static (s, h) => s.OnAllEnemyDeadEvent += h, static (s, h) => s.OnAllEnemyDeadEvent -= h);
+        _itemsGained = new(OnItemAdded, static (s, h) => s.OnItemAdded += h, static (s, h) => s.OnItemAdded -= h);
+    }
 
     protected override void Awake()
     {
@@ -64,11 +70,7 @@ public sealed class PlayerAttack : Behaviour, ILevelLoadedCallbackReceiver
         m_PlayerController ??= GetComponent<PlayerController>();
         m_PlayerData ??= manager?.PlayerData;
         this.RegisterForLevelLoadCallback();
-        if (_inventory is not null)
-        {
-            _onItemAdded ??= OnItemAdded;
-            _inventory.OnItemAdded += _onItemAdded;
-        }
+        _itemsGained.To(_inventory);
         m_WeaponHolder?.SetActive(false);
     }
 
@@ -81,32 +83,16 @@ public sealed class PlayerAttack : Behaviour, ILevelLoadedCallbackReceiver
     public void OnLevelLoaded()
     {
         if (IsDestroyed) return;
-        Unsubscribe();
-        if (m_PlayerController is not null)
-        {
-            _onRoomReached ??= OnRoomReached;
-            m_PlayerController.OnRoomReached += _onRoomReached;
-        }
-        _level = LevelController.Instance;
-        if (_level is not null)
-        {
-            _onAllEnemyDead ??= OnAllEnemyDead;
-            _level.OnAllEnemyDeadEvent += _onAllEnemyDead;
-        }
+        _arrivals.To(m_PlayerController);
+        _roomsCleared.To(LevelController.Instance);
         for (int i = 0; i < _items.Count; i++) AddSlot(_items[i]);
     }
 
     protected override void OnDestroy()
     {
-        Unsubscribe();
-        if (_inventory is not null && _onItemAdded is not null) _inventory.OnItemAdded -= _onItemAdded;
-    }
-
-    private void Unsubscribe()
-    {
-        if (m_PlayerController is not null && _onRoomReached is not null) m_PlayerController.OnRoomReached -= _onRoomReached;
-        if (_level is not null && _onAllEnemyDead is not null) _level.OnAllEnemyDeadEvent -= _onAllEnemyDead;
-        _level = null;
+        _arrivals.Drop();
+        _roomsCleared.Drop();
+        _itemsGained.Drop();
     }
 
     /// <summary>A weapon gained during the level gets a slot at once.</summary>
@@ -129,7 +115,6 @@ public sealed class PlayerAttack : Behaviour, ILevelLoadedCallbackReceiver
     private void OnRoomReached()
     {
         _isAttacking = false;
-        _startAttacking ??= StartAttacking;
         Engine.Scheduler.Delay(m_PlayerData?.m_DelayBeforeStartAttacking ?? 0.5f, _startAttacking, boundTo: SceneObject);
     }
 

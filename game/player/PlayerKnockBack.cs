@@ -28,11 +28,19 @@ public sealed class PlayerKnockBack : Behaviour
     private float _afterKnockBackMoveTimer;
     private bool _canMoveAfterKnockBack;
     private bool _canMoveAfterKnockBackOnRoomEnd;
-    private Action<float, Vector3>? _applyKnockBack;
-    private Action? _resetPosition;
-    private Action? _disable;
-    private Action<float>? _onSplineEnd;
+    private readonly Subscription<DamagedReceiver, Action<float, Vector3>> _pushes;
+    private readonly Subscription<PlayerController, Action> _arrivals;
+    private readonly Subscription<PlayerController, Action> _departures;
+    private readonly Subscription<Platform.Splines.SplineFollower, Action<float>> _pathEnds;
     private Platform.Splines.SplineFollower? _follower;
+
+    public PlayerKnockBack()
+    {
+        _pushes = new(ApplyKnockBack, static (s, h) => s.OnApplyKnockBackEvent += h, static (s, h) => s.OnApplyKnockBackEvent -= h);
+        _arrivals = new(ResetCurrentRoomPosition, static (s, h) => s.OnRoomReached += h, static (s, h) => s.OnRoomReached -= h);
+        _departures = new(DisablePlayerKnockBack, static (s, h) => s.OnStartMoving += h, static (s, h) => s.OnStartMoving -= h);
+        _pathEnds = new(OnRoomReached, static (s, h) => s.EndReached += h, static (s, h) => s.EndReached -= h);
+    }
 
     /// <summary>Called once when the player, resumed after a push, reaches the end of the path.</summary>
     public Action? OnReachSplineEnd;
@@ -52,29 +60,19 @@ public sealed class PlayerKnockBack : Behaviour
 
     protected override void Start()
     {
-        _applyKnockBack ??= ApplyKnockBack;
-        _resetPosition ??= ResetCurrentRoomPosition;
-        _disable ??= DisablePlayerKnockBack;
-        _onSplineEnd ??= OnRoomReached;
-        if (m_DamagedReceiver is not null) m_DamagedReceiver.OnApplyKnockBackEvent += _applyKnockBack;
-        if (m_PlayerController is not null)
-        {
-            m_PlayerController.OnRoomReached += _resetPosition;
-            m_PlayerController.OnStartMoving += _disable;
-            _follower = m_PlayerController.SplineFollower;
-        }
-        if (_follower is not null) _follower.EndReached += _onSplineEnd;
+        _pushes.To(m_DamagedReceiver);
+        _arrivals.To(m_PlayerController);
+        _departures.To(m_PlayerController);
+        if (m_PlayerController is not null) _follower = m_PlayerController.SplineFollower;
+        _pathEnds.To(_follower);
     }
 
     protected override void OnDestroy()
     {
-        if (m_DamagedReceiver is not null && _applyKnockBack is not null) m_DamagedReceiver.OnApplyKnockBackEvent -= _applyKnockBack;
-        if (m_PlayerController is not null)
-        {
-            if (_resetPosition is not null) m_PlayerController.OnRoomReached -= _resetPosition;
-            if (_disable is not null) m_PlayerController.OnStartMoving -= _disable;
-        }
-        if (_follower is not null && _onSplineEnd is not null) _follower.EndReached -= _onSplineEnd;
+        _pushes.Drop();
+        _arrivals.Drop();
+        _departures.Drop();
+        _pathEnds.Drop();
     }
 
     /// <summary>Arrived in a room: pushes are possible from where the player stands.</summary>

@@ -41,7 +41,9 @@ public sealed class ThrowableItem : Behaviour
     private int _damageAmount;
     private float _age;
     private bool _hasHit;
-    private CollisionEventLauncher.CollisionDelegate? _onCollision;
+    private readonly Subscription<CollisionEventLauncher, CollisionEventLauncher.CollisionDelegate> _collisions;
+
+    public ThrowableItem() => _collisions = new(HandleCollision, static (s, h) => s.OnCollisionEnterEvent += h, static (s, h) => s.OnCollisionEnterEvent -= h);
 
     /// <summary>Raised with the contact when it touches something it hurts, before the damage is given.</summary>
     public event Action<Collision>? OnHitDamagableTargetEvent;
@@ -59,22 +61,14 @@ public sealed class ThrowableItem : Behaviour
 
     protected override void Start()
     {
-        if (m_CollisionEventLauncher is not null)
-        {
-            _onCollision ??= HandleCollision;
-            m_CollisionEventLauncher.OnCollisionEnterEvent += _onCollision;
-        }
+        _collisions.To(m_CollisionEventLauncher);
         // The item's own picture when one is painted; otherwise the template's sprite stays.
         var icon = m_ItemData?.m_Icon;
         if (m_ItemSpriteRenderer is not null && !string.IsNullOrEmpty(icon) && Engine.Rendering.Sprites.Contains(icon))
             m_ItemSpriteRenderer.Sprite = icon;
     }
 
-    protected override void OnDestroy()
-    {
-        if (m_CollisionEventLauncher is not null && _onCollision is not null)
-            m_CollisionEventLauncher.OnCollisionEnterEvent -= _onCollision;
-    }
+    protected override void OnDestroy() => _collisions.Drop();
 
     protected override void Update()
     {

@@ -31,7 +31,9 @@ public sealed class DeathEffect : Behaviour
     private DamagedReceiver? _damagedReceiver;
     private bool _isFlying;
     private float _flightTime;
-    private Action? _onDeath;
+    private readonly Subscription<Health, Action> _death;
+
+    public DeathEffect() => _death = new(OnDeath, static (s, h) => s.OnHealthReachZeroEvent += h, static (s, h) => s.OnHealthReachZeroEvent -= h);
 
     /// <summary>True while a dead player is being thrown.</summary>
     public bool IsFlying => _isFlying;
@@ -46,16 +48,9 @@ public sealed class DeathEffect : Behaviour
         m_Health ??= GetComponent<Health>();
     }
 
-    protected override void Start()
-    {
-        _onDeath ??= OnDeath;
-        if (m_Health is not null) m_Health.OnHealthReachZeroEvent += _onDeath;
-    }
+    protected override void Start() => _death.To(m_Health);
 
-    protected override void OnDestroy()
-    {
-        if (m_Health is not null && _onDeath is not null) m_Health.OnHealthReachZeroEvent -= _onDeath;
-    }
+    protected override void OnDestroy() => _death.Drop();
 
     public void OnDeath()
     {

@@ -21,8 +21,14 @@ public sealed class FlashEffect : Behaviour, IIHitEffect
     public bool m_IsFlashing;
 
     private readonly List<Color> _restColors = new();
-    private Action<float>? _onFlashUpdate;
-    private Action? _onFlashEnd;
+    private readonly Action<float> _onFlashUpdate;
+    private readonly Action _onFlashEnd;
+
+    public FlashEffect()
+    {
+        _onFlashUpdate = OnFlashUpdate;
+        _onFlashEnd = OnFlashEnd;
+    }
 
     protected override void Start() => SetFlashColor();
 
@@ -52,8 +58,6 @@ public sealed class FlashEffect : Behaviour, IIHitEffect
             var r = m_SpriteRenderers[i];
             _restColors.Add(r is null || r.IsDestroyed ? Color.White : r.Color);
         }
-        _onFlashUpdate ??= OnFlashUpdate;
-        _onFlashEnd ??= OnFlashEnd;
         OnFlashUpdate(0f);
         var fade = Engine.Tweens.Value(0f, 1f, m_FlashingDuration, _onFlashUpdate);
         Engine.Tweens.Sequence().Append(fade).OnComplete(_onFlashEnd).SetLink(SceneObject);

@@ -15,8 +15,14 @@ public sealed class BurningController : Behaviour
 
     private Sequence? _takeBurnDamageSequence;
     private int _burningDamage;
-    private Action? _tick;
-    private Action? _stop;
+    private readonly Action _tick;
+    private readonly Action _stop;
+
+    public BurningController()
+    {
+        _tick = Tick;
+        _stop = StopBurn;
+    }
 
     /// <summary>True while a burn is running.</summary>
     public bool IsBurning => _takeBurnDamageSequence is { IsActive: true };
@@ -36,8 +42,6 @@ public sealed class BurningController : Behaviour
         }
         else
         {
-            _tick ??= Tick;
-            _stop ??= StopBurn;
             _burningDamage = damage;
             var sequence = Engine.Tweens.Sequence();
             int ticks = TickCount(duration, delayBetweenDamage);

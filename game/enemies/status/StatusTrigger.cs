@@ -14,20 +14,15 @@ public abstract class StatusTrigger : Behaviour
 {
     public ThrowableItem? m_ThrowableItem;
 
-    private Action<Collision>? _onHit;
+    private readonly Subscription<ThrowableItem, Action<Collision>> _hits;
+
+    protected StatusTrigger() => _hits = new(OnHitDamagableTarget, static (s, h) => s.OnHitDamagableTargetEvent += h, static (s, h) => s.OnHitDamagableTargetEvent -= h);
 
     protected override void Awake() => m_ThrowableItem ??= GetComponent<ThrowableItem>();
 
-    protected override void Start()
-    {
-        _onHit ??= OnHitDamagableTarget;
-        if (m_ThrowableItem is not null) m_ThrowableItem.OnHitDamagableTargetEvent += _onHit;
-    }
+    protected override void Start() => _hits.To(m_ThrowableItem);
 
-    protected override void OnDestroy()
-    {
-        if (m_ThrowableItem is not null && _onHit is not null) m_ThrowableItem.OnHitDamagableTargetEvent -= _onHit;
-    }
+    protected override void OnDestroy() => _hits.Drop();
 
     public void OnHitDamagableTarget(Collision contact)
     {

@@ -17,9 +17,10 @@ public sealed class SplineFollower : Behaviour
     private bool _follow;
     private bool _autoStart;
     private bool _arrivalReported;
-    private bool _subscribed;
     private float _fraction;
-    private Action? _onRebuilt;
+    private readonly Subscription<Spline, Action> _rebuilds;
+
+    public SplineFollower() => _rebuilds = new(OnRebuilt, static (s, h) => s.Rebuilt += h, static (s, h) => s.Rebuilt -= h);
 
     /// <summary>Raised with the fraction (always 1) each time the follower arrives at the end.</summary>
     public event Action<float>? EndReached;
@@ -30,9 +31,8 @@ public sealed class SplineFollower : Behaviour
         set
         {
             if (_spline == value) return;
-            Unsubscribe();
             _spline = value;
-            if (IsActiveAndEnabled) Subscribe();
+            _rebuilds.To(IsActiveAndEnabled ? value : null);
             if (_autoStart) PlaceAtNearest();
         }
     }
@@ -83,9 +83,9 @@ public sealed class SplineFollower : Behaviour
         Place();
     }
 
-    protected internal override void OnEnable() => Subscribe();
+    protected internal override void OnEnable() => _rebuilds.To(_spline);
 
-    protected internal override void OnDisable() => Unsubscribe();
+    protected internal override void OnDisable() => _rebuilds.Drop();
 
     protected internal override void Update()
     {
@@ -127,20 +127,5 @@ public sealed class SplineFollower : Behaviour
     private void OnRebuilt()
     {
         if (_autoStart) PlaceAtNearest();
-    }
-
-    private void Subscribe()
-    {
-        if (_subscribed || _spline is null) return;
-        _onRebuilt ??= OnRebuilt;
-        _spline.Rebuilt += _onRebuilt;
-        _subscribed = true;
-    }
-
-    private void Unsubscribe()
-    {
-        if (!_subscribed || _spline is null) return;
-        _spline.Rebuilt -= _onRebuilt;
-        _subscribed = false;
     }
 }
