@@ -36,9 +36,6 @@ public sealed class MonoGameAudioOutput : IAudioOutput
         _log = log;
     }
 
-    /// <summary>Why the last <see cref="TryCreate"/> found no device, or null.</summary>
-    public static string? LastFailure { get; private set; }
-
     /// <summary>Buffers handed to the device so far (a sign of life for diagnostics).</summary>
     public long SubmittedBuffers { get; private set; }
 
@@ -55,7 +52,6 @@ public sealed class MonoGameAudioOutput : IAudioOutput
             instance = new DynamicSoundEffectInstance(AudioSystem.SampleRate, AudioChannels.Stereo);
             var output = new MonoGameAudioOutput(instance, log);
             output.Start();
-            LastFailure = null;
             log.Info("Audio output open: " + AudioSystem.SampleRate + " Hz stereo.");
             return output;
         }
@@ -64,8 +60,7 @@ public sealed class MonoGameAudioOutput : IAudioOutput
             // No device, no OpenAL library, a driver that refuses: all end the same way, in silence.
             try { instance?.Dispose(); }
             catch (Exception) { }
-            LastFailure = e.GetType().Name + ": " + e.Message;
-            log.Warning("No audio output (" + LastFailure + "); the game runs without sound.");
+            log.Warning("No audio output (" + e.GetType().Name + ": " + e.Message + "); the game runs without sound.");
             return null;
         }
     }

@@ -1,9 +1,12 @@
 using System.Globalization;
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using System.Text;
 using Platform.Core;
 using Vandrel.Level;
 using ZephKit.Analytics;
 using ZephKit.Analytics.Adapter;
+using ZephKit.ResetAndCleanupUtilities;
 using ZephKit.Utilities;
 
 namespace Vandrel.Tests.Boot;
@@ -31,6 +34,29 @@ public class TwoGamesTests
         Assert.Equal(first.World, second.World);
         Assert.Equal(first.Save, second.Save);
         Assert.Equal(0, ZephAnalytics.AdapterCount);
+    }
+
+    [Fact]
+    public void Every_class_of_the_game_and_the_framework_that_keeps_changeable_class_level_state_registers_its_reset()
+    {
+        var owners = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var assembly in new[] { typeof(GameBootstrap).Assembly, typeof(ResetTasksList).Assembly })
+        {
+            foreach (var type in assembly.GetTypes())
+            {
+                if (type.IsGenericTypeDefinition || type.Name.Contains('<') || type == typeof(ResetTasksList)) continue;
+                if (type.IsDefined(typeof(CompilerGeneratedAttribute), false)) continue;
+                var fields = type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
+                if (!fields.Any(f => !f.IsLiteral && !f.IsInitOnly)) continue;
+                RuntimeHelpers.RunClassConstructor(type.TypeHandle);
+                owners.Add(type.Name);
+            }
+        }
+        var registered = ResetTasksList.ResetTasks!.Select(t => t.Name).ToHashSet(StringComparer.Ordinal);
+
+        Assert.NotEmpty(owners);
+        var unregistered = string.Join(", ", owners.Where(o => !registered.Contains(o)));
+        Assert.True(unregistered.Length == 0, "no reset registered by: " + unregistered);
     }
 
     private static Run Play(int seed, bool dirtyAfterwards)
