@@ -11,6 +11,8 @@ public static class PlayStatistics
     public static int Deaths { get; internal set; }
     public static int LevelsCompleted { get; internal set; }
     public static int LevelsFailed { get; internal set; }
+    public static int CardsBought { get; internal set; }
+    public static int Rerolls { get; internal set; }
 
     /// <summary>Back to zero, as at the start of a run.</summary>
     public static void Reset()
@@ -20,6 +22,8 @@ public static class PlayStatistics
         Deaths = 0;
         LevelsCompleted = 0;
         LevelsFailed = 0;
+        CardsBought = 0;
+        Rerolls = 0;
     }
 
     /// <summary>Adds the figures to a run report under their report names.</summary>
@@ -30,5 +34,7 @@ public static class PlayStatistics
         report["deaths"] = Deaths;
         report["levelsCompleted"] = LevelsCompleted;
         report["levelsFailed"] = LevelsFailed;
+        report["cardsBought"] = CardsBought;
+        report["rerolls"] = Rerolls;
     }
 }
