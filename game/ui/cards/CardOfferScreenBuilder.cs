@@ -47,6 +47,7 @@ public static class CardOfferScreenBuilder
         var frame = UiKit.ModalScreen<ChooseSkillUI>(engine, "Choose Skill UI", null);
         var content = frame.Content.Transform;
         var screen = frame.Panel;
+        screen.m_CardSpacing = CardSpacing;
         screen.m_ChooseCardText = UiKit.Title(engine, content, ChooseSkillUI.ChooseSkillTitle, Middle, new Vector2(0f, 650f), new Vector2(1000f, 140f));
 
         var coins = UiKit.Node(engine, "Coins", content, Middle, new Vector2(0f, 520f), new Vector2(320f, 96f));
@@ -109,6 +110,8 @@ public static class CardOfferScreenBuilder
         var row = stars.SceneObject.AddComponent<HorizontalLayoutGroup>();
         row.ChildAlignment = TextAnchor.MiddleCenter;
         row.Spacing = 8f;
+        row.ChildControlWidth = false;
+        row.ChildControlHeight = false;
         row.ChildForceExpandWidth = false;
         row.ChildForceExpandHeight = false;
         panel.m_StarsHolder = stars.SceneObject;

@@ -36,6 +36,9 @@ public sealed class ChooseSkillUI : UIPanel, IRoomClosingScreen, IAutoplayTarget
     public List<ChooseSkillPanel> m_ChooseSkillPanes = new();
     public float m_ReRollCardsDelay = 0.2f;
 
+    /// <summary>Distance between the middles of neighbouring cards; a shorter offer stays centred.</summary>
+    public float m_CardSpacing = 350f;
+
     /// <summary>The coins the offer is paid with (the level's collection).</summary>
     public Currency? m_Currency;
 
@@ -130,6 +133,8 @@ public sealed class ChooseSkillUI : UIPanel, IRoomClosingScreen, IAutoplayTarget
             if (i < cards.Count)
             {
                 panel.SceneObject.SetActive(true);
+                var rect = RectNode.Of(panel.SceneObject);
+                rect.AnchoredPosition = new Vector2((i - (cards.Count - 1) * 0.5f) * m_CardSpacing, rect.AnchoredPosition.Y);
                 panel.Setup(cards[i], i == free);
             }
             else

@@ -37,7 +37,7 @@ public static class LevelEndScreenBuilder
         screen.m_LootAmountText = amount;
         screen.m_BalanceText = balance;
         screen.m_UiParticleBurst = particles;
-        var button = UiKit.PrimaryButton(engine, "Continue Button", window.Transform, Bottom, new Vector2(0f, 70f), new Vector2(600f, UiKit.ButtonHeight), ContinueText);
+        var button = UiKit.PrimaryButton(engine, "Continue Button", window.Transform, Bottom, new Vector2(0f, 56f), new Vector2(600f, UiKit.ButtonHeight), ContinueText);
         RectNode.Of(button.SceneObject).Pivot = Bottom;
         screen.m_ContinueButton = button;
         screen.m_ContinueButtonText = UiKit.ButtonLabel(button).SceneObject.AddComponent<CanvasGroup>();
@@ -67,7 +67,7 @@ public static class LevelEndScreenBuilder
         screen.m_LootAmountText = amount;
         screen.m_BalanceText = balance;
         screen.m_UiParticleBurst = particles;
-        var button = UiKit.PrimaryButton(engine, "Continue Button", window.Transform, Bottom, new Vector2(0f, 70f), new Vector2(600f, UiKit.ButtonHeight), ContinueText);
+        var button = UiKit.PrimaryButton(engine, "Continue Button", window.Transform, Bottom, new Vector2(0f, 56f), new Vector2(600f, UiKit.ButtonHeight), ContinueText);
         RectNode.Of(button.SceneObject).Pivot = Bottom;
         screen.m_ContinueButton = button;
         screen.m_ContinueButtonText = UiKit.ButtonLabel(button).SceneObject.AddComponent<CanvasGroup>();
@@ -96,7 +96,7 @@ public static class LevelEndScreenBuilder
         particles.MinLifetime = 0.7f;
         particles.MaxLifetime = 1.2f;
 
-        var pill = UiKit.Node(engine, "Balance", window, Top, new Vector2(0f, -620f), new Vector2(380f, 100f));
+        var pill = UiKit.Node(engine, "Balance", window, Top, new Vector2(0f, -590f), new Vector2(380f, 96f));
         UiKit.DropShadow(engine, pill.Transform, 8f, 0.4f);
         UiKit.Icon(UiKit.Fill(engine, "Back", pill.Transform), UiKitSprites.ButtonFace, UiPalette.PanelDim);
         balance = UiKit.Text(UiKit.Fill(engine, "Amount", pill.Transform, 10f), "0<sprite=1>", UiType.Heading, UiPalette.Text, TextAnchor.MiddleCenter, bold: true);
