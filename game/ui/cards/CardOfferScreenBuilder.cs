@@ -20,12 +20,12 @@ public static class CardOfferScreenBuilder
     private static readonly Vector2 Bottom = new(0.5f, 0f);
 
     public const float CardWidth = 320f;
-    public const float CardHeight = 470f;
+    public const float CardHeight = 510f;
     private const float CardSpacing = 350f;
     private const int StarCount = 4;
 
     /// <summary>The accent of each card's art: weapons, then each stat; the default for the rest.</summary>
-    private static readonly (CardType Type, StatsCardSo.StatType Stat, string Hex)[] Art =
+    private static readonly (CardType Type, StatsCardSo.StatType Stat, string Hex)[] ArtAccents =
     {
         (CardType.Item, StatsCardSo.StatType.Damage, "#D9653B"),
         (CardType.Skill, StatsCardSo.StatType.Damage, "#D94848"),
@@ -82,17 +82,17 @@ public static class CardOfferScreenBuilder
         data.AnchoredPosition = new Vector2(0f, -CardHeight * 0.5f);
         panel.m_Data = data;
         UiKit.DropShadow(engine, data.Transform, 18f);
-        var rim = UiKit.Icon(UiKit.Fill(engine, "Rim", data.Transform), UiKitSprites.CardPanel, UiPalette.Common);
-        var body = UiKit.Icon(UiKit.Fill(engine, "Body", data.Transform, 9f), UiKitSprites.CardPanel, UiPalette.Panel);
+        // The frame in the rarity's colour; it takes the taps and dims when the card is out of reach.
+        var body = UiKit.Icon(UiKit.Fill(engine, "Frame", data.Transform), Vandrel.Art.CardFrames.Common);
         body.RaycastTarget = true;
-        panel.m_RarityFrame = rim;
+        panel.m_RarityFrame = body;
 
         // The art behind the icon, one look per kind of card.
-        var artArea = UiKit.Node(engine, "Art", data.Transform, Top, new Vector2(0f, -24f), new Vector2(CardWidth - 48f, 236f));
+        var artArea = UiKit.Node(engine, "Art", data.Transform, Top, new Vector2(0f, -30f), new Vector2(CardWidth - 60f, 230f));
         panel.m_DefaultVisual = ArtPlate(engine, artArea.Transform, "Default", UiPalette.PanelLight);
-        for (int i = 0; i < Art.Length; i++)
+        for (int i = 0; i < ArtAccents.Length; i++)
         {
-            var (type, stat, hex) = Art[i];
+            var (type, stat, hex) = ArtAccents[i];
             panel.m_CardVisuals.Add(new CardVisual
             {
                 m_CardType = type,
@@ -103,10 +103,10 @@ public static class CardOfferScreenBuilder
         var icon = UiKit.Node(engine, "Icon", data.Transform, Top, new Vector2(0f, -44f), new Vector2(196f, 196f));
         panel.m_ItemIconImage = UiKit.Icon(icon, "");
 
-        var rarity = UiKit.Node(engine, "Rarity", data.Transform, Top, new Vector2(0f, -266f), new Vector2(CardWidth - 30f, 48f));
+        var rarity = UiKit.Node(engine, "Rarity", data.Transform, Top, new Vector2(0f, -270f), new Vector2(CardWidth - 30f, 48f));
         panel.m_RarityText = UiKit.Text(rarity, "", UiType.Small, UiPalette.Common, TextAnchor.MiddleCenter, bold: true);
 
-        var stars = UiKit.Node(engine, "Stars", data.Transform, Top, new Vector2(0f, -314f), new Vector2(CardWidth - 30f, 48f));
+        var stars = UiKit.Node(engine, "Stars", data.Transform, Top, new Vector2(0f, -322f), new Vector2(CardWidth - 30f, 48f));
         var row = stars.SceneObject.AddComponent<HorizontalLayoutGroup>();
         row.ChildAlignment = TextAnchor.MiddleCenter;
         row.Spacing = 8f;
@@ -127,7 +127,7 @@ public static class CardOfferScreenBuilder
             panel.m_Stars.Add(starUi);
         }
 
-        var text = UiKit.Node(engine, "Objective", data.Transform, Bottom, new Vector2(0f, 18f), new Vector2(CardWidth - 36f, 100f));
+        var text = UiKit.Node(engine, "Objective", data.Transform, Bottom, new Vector2(0f, 24f), new Vector2(CardWidth - 36f, 104f));
         var objective = UiKit.Text(text, "", UiType.Body, UiPalette.Text, TextAnchor.MiddleCenter, bold: true);
         objective.WordWrap = true;
         panel.m_ObjectiveText = objective;
