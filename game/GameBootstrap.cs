@@ -22,6 +22,8 @@ public static class GameBootstrap
         ResetClassState();
         Hollin.CurrencyManager.AttachLevelHooks();
         GameSprites.AddTo(engine.Rendering.Sprites);
+        Map.MapSprites.AddTo(engine.Rendering.Sprites);
+        UI.TreasureSprites.AddTo(engine.Rendering.Sprites);
         engine.UI.DefaultSpriteSet = GameSprites.Icons;
         RegisterTypes(engine);
         RegisterTemplates(engine);
