@@ -84,7 +84,9 @@ public static class MapProxyBuilder
     {
         if (file.At.Length != 2) return;
         bool alongX = LevelGeometry.Forward(file.Facing).Z != 0f;
-        var size = alongX ? new Vector2(file.Width, LineThickness) : new Vector2(LineThickness, file.Width);
+        // Doors are drawn a little bolder than walls so the ways between rooms stand out.
+        float across = LineThickness * 1.8f;
+        var size = alongX ? new Vector2(file.Width, across) : new Vector2(across, file.Width);
         Piece(engine, door.Transform, "Door Proxy", ProxyType.Door, new Vector2(file.At[0], file.At[1]), size);
     }
 
