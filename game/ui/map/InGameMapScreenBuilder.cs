@@ -39,7 +39,7 @@ public static class InGameMapScreenBuilder
         var label = UiKit.Title(engine, body.Transform, "Mission 01", top, new Vector2(0f, -36f), new Vector2(WindowSize.X - 80f, 120f));
         var labelHolder = label.SceneObject.Transform.Parent!;
         // Both the title and its shadow follow the level number.
-        foreach (var text in labelHolder.SceneObject.GetComponentsInChildren<Label>())
+        foreach (var text in labelHolder.SceneObject.GetComponentsInChildren<Label>(includeInactive: true))
         {
             if (text.SceneObject.Name is not ("Title" or "Title Shadow")) continue;
             text.SceneObject.AddComponent<MapBgUI>().m_LabelText = text;
