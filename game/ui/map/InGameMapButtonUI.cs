@@ -13,27 +13,56 @@ public sealed class InGameMapButtonUI : UIPanel
     public Button? m_Button;
 
     private Action? _onMapHide;
+    private Action? _onMapShow;
     private Action? _onClick;
+    private bool _hiding;
 
     protected override void Awake()
     {
         base.Awake();
         _onMapHide ??= InGameMapUIHide;
-        if (m_InGameMapUI is not null) m_InGameMapUI.OnHide += _onMapHide;
+        _onMapShow ??= HideIfShown;
+        if (m_InGameMapUI is not null)
+        {
+            m_InGameMapUI.OnHide += _onMapHide;
+            // However the map opens (this button, the map piece), the button makes way for it.
+            m_InGameMapUI.OnShow += _onMapShow;
+        }
         _onClick ??= OnButtonClick;
         m_Button?.OnClick.AddListener(_onClick);
     }
 
     protected override void OnDestroy()
     {
-        if (m_InGameMapUI is not null && _onMapHide is not null) m_InGameMapUI.OnHide -= _onMapHide;
+        if (m_InGameMapUI is null) return;
+        if (_onMapHide is not null) m_InGameMapUI.OnHide -= _onMapHide;
+        if (_onMapShow is not null) m_InGameMapUI.OnShow -= _onMapShow;
     }
 
     /// <summary>Shows the button only once the map has been found.</summary>
     public override void Show()
     {
         if (!InGameMapUIController.IsMapUnlocked) return;
+        _hiding = false;
         base.Show();
+    }
+
+    public override void Hide()
+    {
+        _hiding = true;
+        base.Hide();
+    }
+
+    public override void OnHideCompleted()
+    {
+        _hiding = false;
+        base.OnHideCompleted();
+    }
+
+    /// <summary>Hides the button unless it is hidden or on its way out already.</summary>
+    public void HideIfShown()
+    {
+        if (IsVisible() && !_hiding) Hide();
     }
 
     public void SetInteractable(bool isInteractable)
@@ -44,7 +73,7 @@ public sealed class InGameMapButtonUI : UIPanel
     public void OnButtonClick()
     {
         m_InGameMapUI?.Show();
-        Hide();
+        HideIfShown();
     }
 
     public void InGameMapUIHide() => Show();

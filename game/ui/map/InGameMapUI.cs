@@ -24,6 +24,9 @@ public sealed class InGameMapUI : UIPanel, IRoomClosingScreen, IAutoplayTarget
 
     public event Action? OnHide;
 
+    /// <summary>Raised each time the screen is asked to open.</summary>
+    public event Action? OnShow;
+
     public RoomClosingScreenKind ClosingKind => RoomClosingScreenKind.InGameMap;
 
     event Action? IRoomClosingScreen.OnHideEvent
@@ -48,6 +51,7 @@ public sealed class InGameMapUI : UIPanel, IRoomClosingScreen, IAutoplayTarget
         AudioManager.Play(m_ShowMapSfx, 1f);
         m_MapView?.Sync();
         base.Show();
+        OnShow?.Invoke();
     }
 
     public override void OnHideCompleted()

@@ -1,8 +1,7 @@
-using System.Text.Json;
 using Platform.Core;
 using Vandrel.Controllers;
 using Vandrel.Level;
-using SaveSystem = ZephKit.SaveSystem.SaveSystem;
+using Vandrel.Map;
 
 namespace Vandrel.UI;
 
@@ -22,12 +21,13 @@ public sealed class InGameMapUIController : Behaviour
     private Action? _onLevelLoaded;
     private Action? _onEnableMapButton;
     private Action? _onDisableButton;
+    private Action<string>? _onFindReceived;
     private bool _listening;
 
     public static InGameMapUIController? Instance => _instance is { IsDestroyed: false } i && i.Engine == Engine.Current ? i : null;
 
     /// <summary>Whether the map piece of this level has been found.</summary>
-    public static bool IsMapUnlocked => ReadRecord().TryGetValue(SessionKeys.MAP_UNLOCKED, out var found) && found;
+    public static bool IsMapUnlocked => SpecialCollectableHelper.IsSpecialCollectableReceived(SessionKeys.MAP_UNLOCKED);
 
     protected override void Awake() => _instance = this;
 
@@ -35,6 +35,8 @@ public sealed class InGameMapUIController : Behaviour
     {
         _onLevelLoaded ??= OnLevelLoaded;
         LevelManager.LevelLoadedEvent += _onLevelLoaded;
+        _onFindReceived ??= OnFindReceived;
+        SpecialCollectableHelper.CollectableReceived += _onFindReceived;
         _listening = true;
         // The gameplay scene may come up after the level has already reported in.
         if (LevelManager.LevelLoaded) OnLevelLoaded();
@@ -62,6 +64,7 @@ public sealed class InGameMapUIController : Behaviour
     {
         Unsubscribe();
         if (_listening && _onLevelLoaded is not null) LevelManager.LevelLoadedEvent -= _onLevelLoaded;
+        if (_listening && _onFindReceived is not null) SpecialCollectableHelper.CollectableReceived -= _onFindReceived;
         _listening = false;
         if (_instance == this) _instance = null;
     }
@@ -80,39 +83,31 @@ public sealed class InGameMapUIController : Behaviour
     public void OnEnableMapButton() => m_InGameMapButtonUI?.SetInteractable(IsMapUnlocked);
 
     /// <summary>Records the level's map piece as found (saved at once).</summary>
-    public void SetMapAsUnlocked()
-    {
-        var record = ReadRecord();
-        record[SessionKeys.MAP_UNLOCKED] = true;
-        SaveSystem.SetString(SessionKeys.ALL_SPECIAL_COLLECTABLE_DATA, JsonSerializer.Serialize(record));
-        SaveSystem.Save(false);
-    }
+    public void SetMapAsUnlocked() => SpecialCollectableHelper.SetSpecialCollectableAsReceived(SessionKeys.MAP_UNLOCKED);
 
     public void ShowMap()
     {
         m_InGameMapUI?.Show();
-        m_InGameMapButtonUI?.Hide();
+        m_InGameMapButtonUI?.HideIfShown();
     }
 
     public void GetMapItem()
     {
         SetMapAsUnlocked();
-        m_InGameMapButtonUI?.Show();
+        if (m_InGameMapButtonUI is { } button && !button.IsVisible()) button.Show();
     }
 
-    private static Dictionary<string, bool> ReadRecord()
+    /// <summary>
+    /// A find was marked: the map shows it at once (an opened chest loses its icon), and the
+    /// level's map piece brings the HUD button, pressable once the room is done.
+    /// </summary>
+    private void OnFindReceived(string key)
     {
-        var record = new Dictionary<string, bool>(StringComparer.Ordinal);
-        if (!SaveSystem.HasKey(SessionKeys.ALL_SPECIAL_COLLECTABLE_DATA)) return record;
-        try
-        {
-            var stored = JsonSerializer.Deserialize<Dictionary<string, bool>>(SaveSystem.GetString(SessionKeys.ALL_SPECIAL_COLLECTABLE_DATA));
-            if (stored is not null) foreach (var (key, value) in stored) record[key] = value;
-        }
-        catch (JsonException)
-        {
-            // A damaged record reads as nothing found; the map piece can be picked up again.
-        }
-        return record;
+        MapGenerator.Instance?.RefreshMapProxies();
+        if (key != SessionKeys.MAP_UNLOCKED) return;
+        var button = m_InGameMapButtonUI;
+        if (button is null || button.IsVisible()) return;
+        button.SetInteractable(false);
+        button.Show();
     }
 }

@@ -2,6 +2,7 @@ using Platform.Core;
 using Platform.UI;
 using Vandrel.Controllers;
 using Vandrel.Items;
+using Vandrel.Loot;
 using ZephKit.UI;
 
 namespace Vandrel.UI;
@@ -11,7 +12,7 @@ namespace Vandrel.UI;
 /// marks the weapon ready to unlock in the weapon shop. Asked to show nothing (no weapon left to
 /// find), it stays hidden and reports itself closed at once, so the room still completes.
 /// </summary>
-public sealed class TreasureFoundUI : UIPanel, IRoomClosingScreen, IAutoplayTarget
+public sealed class TreasureFoundUI : UIPanel, ITreasureFoundScreen, IAutoplayTarget
 {
     private static TreasureFoundUI? _instance;
 
@@ -47,19 +48,6 @@ public sealed class TreasureFoundUI : UIPanel, IRoomClosingScreen, IAutoplayTarg
     Button? IAutoplayTarget.AutoplayButton
         => IsVisible() && !IsAnimating && ItemDataSo is not null && m_ClaimButton is { IsActiveAndEnabled: true } b && b.IsInteractable() ? b : null;
 
-    /// <summary>The weapon a chest yields: the first of the game's weapons neither unlocked nor ready to unlock.</summary>
-    public static ItemDataSo? NextWeaponToFind()
-    {
-        var weapons = ItemManager.Instance?.WeaponItems;
-        if (weapons is null) return null;
-        for (int i = 0; i < weapons.Count; i++)
-        {
-            var item = weapons[i];
-            if (item is not null && !item.IsUnlocked && !item.IsReadyToUnlocked) return item;
-        }
-        return null;
-    }
-
     protected override void Awake()
     {
         _instance = this;
@@ -88,7 +76,10 @@ public sealed class TreasureFoundUI : UIPanel, IRoomClosingScreen, IAutoplayTarg
     }
 
     /// <summary>As a room's closing screen it shows the weapon the chest would yield.</summary>
-    void IRoomClosingScreen.Show() => Show(NextWeaponToFind());
+    void IRoomClosingScreen.Show() => Show(ChestItem.NextWeaponToFind());
+
+    /// <summary>The opened chest's weapon.</summary>
+    public void ShowTreasure(ItemDataSo weapon) => Show(weapon);
 
     public override void OnShowCompleted()
     {

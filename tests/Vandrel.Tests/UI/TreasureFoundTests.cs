@@ -1,6 +1,7 @@
 using Platform.Core;
 using Vandrel.Controllers;
 using Vandrel.Items;
+using Vandrel.Loot;
 using Vandrel.Tests.Boot;
 using Vandrel.UI;
 
@@ -29,16 +30,16 @@ public class TreasureFoundTests : IDisposable
         StartLevelOne();
         var locked = Weapons.Where(w => !w.IsUnlocked && !w.IsReadyToUnlocked).ToList();
         Assert.True(locked.Count >= 2, "the shipped weapons leave at least two to find in chests");
-        Assert.Same(locked[0], TreasureFoundUI.NextWeaponToFind());
+        Assert.Same(locked[0], ChestItem.NextWeaponToFind());
 
         // Found (ready) or identified (unlocked) weapons are skipped alike.
         locked[0].IsReadyToUnlocked = true;
-        Assert.Same(locked[1], TreasureFoundUI.NextWeaponToFind());
+        Assert.Same(locked[1], ChestItem.NextWeaponToFind());
         locked[1].Unlock();
-        Assert.Same(locked.ElementAtOrDefault(2), TreasureFoundUI.NextWeaponToFind());
+        Assert.Same(locked.ElementAtOrDefault(2), ChestItem.NextWeaponToFind());
 
         foreach (var weapon in locked) weapon.IsReadyToUnlocked = true;
-        Assert.Null(TreasureFoundUI.NextWeaponToFind());
+        Assert.Null(ChestItem.NextWeaponToFind());
     }
 
     [Fact]
@@ -46,7 +47,7 @@ public class TreasureFoundTests : IDisposable
     {
         var engine = StartLevelOne();
         var screen = TreasureFoundUI.Instance!;
-        var weapon = TreasureFoundUI.NextWeaponToFind()!;
+        var weapon = ChestItem.NextWeaponToFind()!;
         int hidden = 0;
         bool readyWhenHidden = false;
         screen.OnHide += () => { hidden++; readyWhenHidden = weapon.IsReadyToUnlocked; };
@@ -69,7 +70,7 @@ public class TreasureFoundTests : IDisposable
         Assert.Equal(1, hidden);
         Assert.True(readyWhenHidden);
         Assert.False(screen.IsVisible());
-        Assert.NotSame(weapon, TreasureFoundUI.NextWeaponToFind());
+        Assert.NotSame(weapon, ChestItem.NextWeaponToFind());
         Assert.Equal(0, engine.Log.ExceptionCount);
     }
 
