@@ -109,4 +109,33 @@ public class TreasureFoundTests : IDisposable
         Assert.Equal(1, completed);
         Assert.False(TreasureFoundUI.Instance!.IsVisible());
     }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(960, 540)]
+    public void The_screen_and_all_its_pieces_fit_the_window_upright_and_on_its_side(int width, int height)
+    {
+        var engine = _world.Boot();
+        engine.Input.ScreenWidth = width;
+        engine.Input.ScreenHeight = height;
+        Assert.True(engine.RunUntil(() => LevelManager.LevelLoaded, 600));
+        var screen = TreasureFoundUI.Instance!;
+        screen.Show(ChestItem.NextWeaponToFind());
+        engine.StepFrames(40);
+        engine.UI.EnsureLayout();
+
+        var windowBody = Platform.UI.RectNode.Of(screen.m_ClaimButton!.SceneObject).ParentNode!.ScreenRect;
+        Assert.True(windowBody.XMin >= 0 && windowBody.YMin >= 0 && windowBody.XMax <= width && windowBody.YMax <= height, $"window {windowBody}");
+        foreach (var graphic in screen.m_Icon!.SceneObject.Transform.Parent!.Parent!.SceneObject.GetComponentsInChildren<Platform.UI.Graphic>())
+        {
+            var rect = Platform.UI.RectNode.Of(graphic.SceneObject).ScreenRect;
+            Assert.True(rect.XMin >= windowBody.XMin - 1 && rect.XMax <= windowBody.XMax + 1 && rect.YMin >= windowBody.YMin - 1 && rect.YMax <= windowBody.YMax + 1,
+                $"{graphic.SceneObject.Name} {rect} outside the window {windowBody}");
+        }
+        // The name, the hint and the claim button sit one under the other.
+        var name = Platform.UI.RectNode.Of(screen.m_ItemNameText!.SceneObject).ScreenRect;
+        var claim = Platform.UI.RectNode.Of(screen.m_ClaimButton.SceneObject).ScreenRect;
+        var picture = Platform.UI.RectNode.Of(screen.m_Icon.SceneObject).ScreenRect;
+        Assert.True(picture.YMin >= name.YMax && name.YMin > claim.YMax);
+    }
 }
