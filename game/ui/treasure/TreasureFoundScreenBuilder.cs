@@ -28,16 +28,16 @@ public static class TreasureFoundScreenBuilder
         screen.m_TreasureFoundShadow = shadow.SceneObject.AddComponent<TextWaveEffect>();
         screen.m_TreasureFoundText = title.SceneObject.AddComponent<TextWaveEffect>();
 
-        var stage = UiKit.Node(engine, "Stage", body.Transform, top, new Vector2(0f, -240f), new Vector2(580f, 580f));
+        var stage = UiKit.Node(engine, "Stage", body.Transform, top, new Vector2(0f, -230f), new Vector2(520f, 520f));
         UiKit.Paint(stage, UiPalette.Panel, UiKit.WindowRadius);
         var glow = UiKit.Fill(engine, "Glow", stage.Transform, 10f);
         UiKit.Icon(glow, TreasureSprites.Glow);
-        var icon = UiKit.Fill(engine, "Weapon", stage.Transform, 90f);
+        var icon = UiKit.Fill(engine, "Weapon", stage.Transform, 80f);
         screen.m_Icon = UiKit.Icon(icon, "");
 
-        var name = UiKit.Node(engine, "Weapon Name", body.Transform, top, new Vector2(0f, -850f), new Vector2(WindowSize.X - 80f, 80f));
+        var name = UiKit.Node(engine, "Weapon Name", body.Transform, top, new Vector2(0f, -775f), new Vector2(WindowSize.X - 80f, 80f));
         screen.m_ItemNameText = UiKit.Text(name, "", UiType.Heading, UiPalette.Text, TextAnchor.MiddleCenter, bold: true);
-        var hint = UiKit.Node(engine, "Hint", body.Transform, top, new Vector2(0f, -940f), new Vector2(WindowSize.X - 120f, 100f));
+        var hint = UiKit.Node(engine, "Hint", body.Transform, top, new Vector2(0f, -865f), new Vector2(WindowSize.X - 120f, 90f));
         UiKit.Text(hint, Hint, UiType.Small, UiPalette.TextMuted);
 
         screen.m_ClaimButton = UiKit.PrimaryButton(engine, "Claim Button", body.Transform, new Vector2(0.5f, 0f),
