@@ -35,6 +35,7 @@ public static class InGameMapScreenBuilder
         var screen = frame.Panel;
         var top = new Vector2(0.5f, 1f);
         var body = UiKit.Window(engine, "Window", frame.Content.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, WindowSize);
+        body.ParentNode!.SceneObject.AddComponent<WindowFit>().m_Size = WindowSize + new Vector2(12f, 12f);
 
         var label = UiKit.Title(engine, body.Transform, "Mission 01", top, new Vector2(0f, -36f), new Vector2(WindowSize.X - 80f, 120f));
         var labelHolder = label.SceneObject.Transform.Parent!;
