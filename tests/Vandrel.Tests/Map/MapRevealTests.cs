@@ -155,6 +155,19 @@ public class MapRevealTests : IDisposable
         Assert.Equal(0, engine.Log.ExceptionCount);
     }
 
+    [Fact]
+    public void Frames_with_the_map_open_allocate_nothing()
+    {
+        var engine = StartLevelOne();
+        InGameMapUIController.Instance!.SetMapAsUnlocked();
+        var screen = engine.FindFirst<InGameMapUI>(includeInactive: true)!;
+        screen.Show();
+        engine.StepFrames(60);
+        var probe = Vandrel.Testing.AllocationProbe.Start();
+        engine.StepFrames(60);
+        Assert.Equal(0, probe.Bytes);
+    }
+
     [Theory]
     [InlineData(1, "Mission 01")]
     [InlineData(7, "Mission 07")]
