@@ -23,6 +23,8 @@ public static class GameBootstrap
         Hollin.CurrencyManager.AttachLevelHooks();
         GameSprites.AddTo(engine.Rendering.Sprites);
         Vandrel.UI.UiKitSprites.AddTo(engine.Rendering.Sprites);
+        Map.MapSprites.AddTo(engine.Rendering.Sprites);
+        UI.TreasureSprites.AddTo(engine.Rendering.Sprites);
         engine.UI.DefaultSpriteSet = GameSprites.Icons;
         RegisterTypes(engine);
         RegisterTemplates(engine);
@@ -49,6 +51,7 @@ public static class GameBootstrap
     {
         Controllers.LevelManager.ResetLevelLoadStatus();
         RoomHelper.Forget();
+        SpecialCollectableHelper.Forget();
         PlayStatistics.Reset();
     }
 
@@ -63,8 +66,7 @@ public static class GameBootstrap
     public static void RegisterTemplates(Engine engine)
     {
         var registry = engine.Assets.Templates;
-        foreach (var template in Templates.LootTemplates.All())
-            if (!registry.Contains(template.Name)) registry.Register(template);
+        Templates.LootTemplates.Register(engine);
         Templates.PlayerTemplates.Register(registry);
         Templates.CombatTemplates.Register(engine);
     }

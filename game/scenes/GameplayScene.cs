@@ -53,5 +53,8 @@ public static class GameplayScene
         controller.m_RoomFocusCamera = focus;
         controller.m_PlayerFollowCam = follow;
         controller.m_TargetGroup = group;
+
+        UI.TreasureFoundScreenBuilder.Build(engine);
+        UI.InGameMapScreenBuilder.Build(engine);
     }
 }
