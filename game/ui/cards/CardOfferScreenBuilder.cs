@@ -19,9 +19,12 @@ public static class CardOfferScreenBuilder
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
 
-    public const float CardWidth = 320f;
+    public const float CardWidth = 310f;
     public const float CardHeight = 510f;
-    private const float CardSpacing = 350f;
+    private const float CardSpacing = 340f;
+
+    /// <summary>The room the offer takes at scale 1; a wide window scales it up to fill its height.</summary>
+    public static readonly Vector2 AreaSize = new(1015f, 1400f);
     private const int StarCount = 4;
 
     /// <summary>The accent of each card's art: weapons, then each stat; the default for the rest.</summary>
@@ -45,12 +48,15 @@ public static class CardOfferScreenBuilder
         picker.m_Player = engine.FindFirst<Vandrel.Characters.Player.PlayerController>()?.SceneObject;
 
         var frame = UiKit.ModalScreen<ChooseSkillUI>(engine, "Choose Skill UI", null);
-        var content = frame.Content.Transform;
+        var area = UiKit.Node(engine, "Area", frame.Content.Transform, Middle, Vector2.Zero, AreaSize);
+        area.SceneObject.AddComponent<WindowFit>().m_Size = AreaSize;
+        var content = area.Transform;
         var screen = frame.Panel;
         screen.m_CardSpacing = CardSpacing;
-        screen.m_ChooseCardText = UiKit.Title(engine, content, ChooseSkillUI.ChooseSkillTitle, Middle, new Vector2(0f, 650f), new Vector2(1000f, 140f));
+        screen.m_ChooseCardText = UiKit.Title(engine, content, ChooseSkillUI.ChooseSkillTitle, Middle, new Vector2(0f, 630f), new Vector2(1000f, 140f));
+        screen.m_ChooseCardText.SceneObject.AddComponent<TextWaveEffect>().m_WaveHeight = 24f;
 
-        var coins = UiKit.Node(engine, "Coins", content, Middle, new Vector2(0f, 520f), new Vector2(320f, 96f));
+        var coins = UiKit.Node(engine, "Coins", content, Middle, new Vector2(0f, 500f), new Vector2(320f, 96f));
         UiKit.DropShadow(engine, coins.Transform, 8f, 0.4f);
         UiKit.Icon(UiKit.Fill(engine, "Back", coins.Transform), UiKitSprites.ButtonFace, UiPalette.PanelDim);
         var coinsLabel = UiKit.Text(UiKit.Fill(engine, "Amount", coins.Transform, 10f), "0<sprite=0>", UiType.Heading, UiPalette.Gold, TextAnchor.MiddleCenter, bold: true);

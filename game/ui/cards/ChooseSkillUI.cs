@@ -51,6 +51,7 @@ public sealed class ChooseSkillUI : UIPanel, IRoomClosingScreen, IAutoplayTarget
     private Action? _onItemAnimationEnd;
     private Action? _onClickReRoll;
     private Action? _rerollNow;
+    private TextWaveEffect? _labelWaveEffect;
     private bool _bought;
     private bool _rerolling;
 
@@ -74,6 +75,7 @@ public sealed class ChooseSkillUI : UIPanel, IRoomClosingScreen, IAutoplayTarget
         // the reroll are wired on top of it.
         base.Awake();
         m_Currency ??= CurrencyManager.Instance?.GetCurrency(CurrencyManager.CurrencyType.Coin);
+        _labelWaveEffect = m_ChooseCardText?.SceneObject.GetComponent<TextWaveEffect>();
         _onSkillPanelClicked = OnSkillPanelClicked;
         _onItemAnimationEnd = OnItemAnimationEnd;
         _onClickReRoll = OnClickReRoll;
@@ -179,8 +181,7 @@ public sealed class ChooseSkillUI : UIPanel, IRoomClosingScreen, IAutoplayTarget
     public override void OnShowCompleted()
     {
         base.OnShowCompleted();
-        // The title bounces once as the screen settles.
-        m_ChooseCardText?.Transform.TweenPunchScale(new Vector3(0.18f, 0.18f, 0f), 0.5f, 6).SetRealTime().SetLink(SceneObject);
+        _labelWaveEffect?.PlayAnimation();
     }
 
     private int Collected => m_Currency?.CurrencyInCollection ?? 0;
