@@ -133,8 +133,9 @@ public static class CardOfferScreenBuilder
             panel.m_Stars.Add(starUi);
         }
 
-        var text = UiKit.Node(engine, "Objective", data.Transform, Bottom, new Vector2(0f, 24f), new Vector2(CardWidth - 36f, 104f));
-        var objective = UiKit.Text(text, "", UiType.Body, UiPalette.Text, TextAnchor.MiddleCenter, bold: true);
+        // Two lines of text fit under the stars; the type is a little under body size so "+10% Attack Speed" takes two.
+        var text = UiKit.Node(engine, "Objective", data.Transform, Bottom, new Vector2(0f, 22f), new Vector2(CardWidth - 24f, 104f));
+        var objective = UiKit.Text(text, "", UiType.Body - 4f, UiPalette.Text, TextAnchor.MiddleCenter, bold: true);
         objective.WordWrap = true;
         panel.m_ObjectiveText = objective;
 

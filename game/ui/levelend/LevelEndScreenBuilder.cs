@@ -100,8 +100,8 @@ public static class LevelEndScreenBuilder
         particles = burst.SceneObject.AddComponent<UiParticleEmitter>();
         particles.Sprite = GameSprites.Diamond;
         particles.BurstCount = 14;
-        particles.StartSize = 72f;
-        particles.EndSize = 36f;
+        particles.StartSize = 110f;
+        particles.EndSize = 64f;
         particles.MinSpeed = 500f;
         particles.MaxSpeed = 1100f;
         particles.Gravity = -1500f;
