@@ -69,6 +69,8 @@ public static class PlayerTemplates
         background.CornerRadius = ArrowButtonSize * 0.5f;
         var button = buttonObject.AddComponent<Button>();
         button.TargetGraphic = background;
+        // With keys or a pad, the way on is what the focus lands on first, before any HUD button.
+        button.IsDefaultFocus = true;
         var arrow = RectNode.Create(engine, "Arrow", buttonObject.Transform);
         arrow.SizeDelta = new Vector2(ArrowButtonSize * 0.6f, ArrowButtonSize * 0.6f);
         var arrowImage = arrow.SceneObject.AddComponent<Image>();
