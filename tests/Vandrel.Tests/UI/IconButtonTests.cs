@@ -12,15 +12,8 @@ namespace Vandrel.Tests.UI;
 public class IconButtonTests
 {
     private static IconButtonUI Icon(Engine engine, UIPanel opens)
-    {
-        var frame = HudPanels.Panel<IconButtonUI>(engine, "Settings Button", null);
-        var button = UiKit.SecondaryButton(engine, "Button", frame.Content.Transform, new Vector2(0f, 1f),
-            new Vector2(40f, -180f), new Vector2(150f, 150f), "II");
-        frame.Panel.m_Button = button;
-        frame.Panel.m_UIPanel = opens;
-        frame.Panel.ShowOnStart = true;
-        return frame.Finish();
-    }
+        => IconButtonBuilder.Build(engine, "Settings Button", null, new Vector2(0f, 1f),
+            new Vector2(HudLayout.Margin, -HudLayout.TopRowBottom - 30f), 150f, GameSprites.Coin, opens);
 
     [Theory]
     [InlineData(true)]
@@ -38,7 +31,11 @@ public class IconButtonTests
         Assert.True(icon.IsVisible());
         Assert.False(settings.IsVisible());
 
-        icon.m_Button!.OnClick.Invoke();
+        // A finger on the button, as a player taps it.
+        var centre = icon.m_Button!.SceneObject.GetComponent<Platform.UI.RectNode>()!.ScreenRect.Center;
+        engine.Input.SetFinger(1, centre);
+        engine.Step(1f / 60f);
+        engine.Input.ReleaseFinger(1);
         engine.StepFrames(20);
         Assert.True(settings.IsVisible());
 
