@@ -34,7 +34,6 @@ public static class HostageTemplates
         agent.Acceleration = 30f;
         agent.StoppingDistance = 0.3f;
         agent.UpdateRotation = false;
-        agent.Enabled = false;
 
         var visual = engine.CreateObject("Visual", root.Transform);
         var body = engine.CreateObject("Body", visual.Transform);
