@@ -36,6 +36,8 @@ public static class HostageTemplates
         agent.UpdateRotation = false;
 
         var visual = engine.CreateObject("Visual", root.Transform);
+        visual.AddComponent<SortingGroup>();
+        visual.AddComponent<TopdownSorter>();
         var body = engine.CreateObject("Body", visual.Transform);
         var rig = body.AddComponent<SpriteRig>();
         rig.Look = CharacterLook.Hostage;

@@ -152,7 +152,7 @@ public static class LootTemplates
         var collider = root.AddComponent<SphereCollider>();
         collider.Radius = 0.18f;
         var trailEffect = root.AddComponent<TrailEffect>();
-        trailEffect.Time = 0.25f;
+        trailEffect.Time = 0.12f;
         trailEffect.Width = size * 0.45f;
         trailEffect.StartColor = trail;
         trailEffect.EndColor = trail.WithAlpha(0f);
