@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Platform.Cameras;
 using Platform.Core;
@@ -420,13 +419,12 @@ public class PlayerController : Behaviour, ILevelLoadedCallbackReceiver
         if (m_PopUpNumber is null) return;
         var at = m_PopUpNumberPosition?.Position ?? Transform.Position;
         var spawned = FloatingNumber.Spawn(Engine, m_PopUpNumber, at, text);
-        var number = spawned.GetComponent<FloatingNumber>();
-        if (number is not null) number.Color = color;
+        if (spawned.GetComponent<FloatingNumber>() is { } number) number.Color = color;
     }
 
-    public void OnTakeHit(int damageAmount) => ShowPopUpNumber(damageAmount.ToString(CultureInfo.InvariantCulture), new Color(1f, 0f, 0f, 1f));
+    public void OnTakeHit(int damageAmount) => ShowPopUpNumber(NumberText.Of(damageAmount), new Color(1f, 0f, 0f, 1f));
 
-    public void OnShowHealPopUpText(int amount) => ShowPopUpNumber(amount.ToString(CultureInfo.InvariantCulture), new Color(0f, 1f, 0f, 1f));
+    public void OnShowHealPopUpText(int amount) => ShowPopUpNumber(NumberText.Of(amount), new Color(0f, 1f, 0f, 1f));
 
     public void OnCardAdded(StatsCardSo card) => PlayUpgradeParticleSoon();
 
