@@ -56,5 +56,6 @@ public static class GameplayScene
 
         UI.TreasureFoundScreenBuilder.Build(engine);
         UI.InGameMapScreenBuilder.Build(engine);
+        Vandrel.UI.HudBuilder.Build(engine);
     }
 }
