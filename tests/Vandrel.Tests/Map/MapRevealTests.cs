@@ -162,7 +162,8 @@ public class MapRevealTests : IDisposable
         InGameMapUIController.Instance!.SetMapAsUnlocked();
         var screen = engine.FindFirst<InGameMapUI>(includeInactive: true)!;
         screen.Show();
-        engine.StepFrames(60);
+        // The HUD's currency labels count up to their amounts as the level starts; settle past that.
+        engine.StepFrames(180);
         var probe = Vandrel.Testing.AllocationProbe.Start();
         engine.StepFrames(60);
         Assert.Equal(0, probe.Bytes);
