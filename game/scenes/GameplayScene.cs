@@ -52,6 +52,7 @@ public static class GameplayScene
         controller.m_PlayerFollowCam = follow;
         controller.m_TargetGroup = group;
 
+        Vandrel.UI.HudBuilder.Build(engine);
         UI.TreasureFoundScreenBuilder.Build(engine);
         UI.InGameMapScreenBuilder.Build(engine);
     }

@@ -122,7 +122,11 @@ public static class LevelBuilder
         {
             var template = engine.Assets.Templates.Find(crate.Loot);
             if (template is null) continue;
-            engine.Instantiate(template, obj.Transform).Transform.LocalPosition = LevelGeometry.Ground(crate.At);
+            var placed = engine.Instantiate(template, obj.Transform);
+            placed.Transform.LocalPosition = LevelGeometry.Ground(crate.At);
+            // A crate bursts towards the middle of its room, not into the wall behind it.
+            var inward = -placed.Transform.LocalPosition with { Y = 0f };
+            if (inward.LengthSquared() > 0.01f) placed.Transform.LocalRotation = Mathx.LookRotation(Vector3.Normalize(inward));
         }
         if (file.Special is { } special)
         {

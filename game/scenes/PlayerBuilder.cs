@@ -87,6 +87,8 @@ public static class PlayerBuilder
         // The squash scales the visual, the facing flips the body inside it; the rig draws the
         // agent and the weapon in its hand.
         var visual = engine.CreateObject("Visual", player.Transform);
+        visual.AddComponent<Platform.Rendering.SortingGroup>();
+        visual.AddComponent<TopdownSorter>();
         var look = engine.CreateObject("Body", visual.Transform);
         var rig = look.AddComponent<SpriteRig>();
         rig.Look = CharacterLook.Agent;

@@ -34,9 +34,10 @@ public static class HostageTemplates
         agent.Acceleration = 30f;
         agent.StoppingDistance = 0.3f;
         agent.UpdateRotation = false;
-        agent.Enabled = false;
 
         var visual = engine.CreateObject("Visual", root.Transform);
+        visual.AddComponent<SortingGroup>();
+        visual.AddComponent<TopdownSorter>();
         var body = engine.CreateObject("Body", visual.Transform);
         var rig = body.AddComponent<SpriteRig>();
         rig.Look = CharacterLook.Hostage;

@@ -49,8 +49,8 @@ public static class LootTemplates
             var k = kind;
             yield return new Template(k.Name, root => Build(root, k.Currency, k.Amount, k.Kind));
         }
-        yield return new Template(CoinPickup, root => BuildPickup(root, LootSprites.CoinPickup, 0.42f, Color.FromHex("#FFE27A")));
-        yield return new Template(DiamondPickup, root => BuildPickup(root, LootSprites.DiamondPickup, 0.46f, Color.FromHex("#8FE6FF")));
+        yield return new Template(CoinPickup, root => BuildPickup(root, LootSprites.CoinPickup, 0.58f, Color.FromHex("#FFE27A")));
+        yield return new Template(DiamondPickup, root => BuildPickup(root, LootSprites.DiamondPickup, 0.62f, Color.FromHex("#8FE6FF")));
         yield return FloatingNumber.CreateTemplate(LootPopUp, Color.White, fontSize: 64f, lifetime: 1.3f, rise: 1.4f);
     }
 
@@ -152,7 +152,7 @@ public static class LootTemplates
         var collider = root.AddComponent<SphereCollider>();
         collider.Radius = 0.18f;
         var trailEffect = root.AddComponent<TrailEffect>();
-        trailEffect.Time = 0.25f;
+        trailEffect.Time = 0.12f;
         trailEffect.Width = size * 0.45f;
         trailEffect.StartColor = trail;
         trailEffect.EndColor = trail.WithAlpha(0f);

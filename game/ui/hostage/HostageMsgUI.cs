@@ -26,6 +26,7 @@ public sealed class HostageMsgUI : UIPanel
     private Room? _room;
     private Action? _show;
     private Action? _hide;
+    private Platform.Scheduling.DelayedCall? _pendingShow;
 
     protected override void Awake()
     {
@@ -51,10 +52,16 @@ public sealed class HostageMsgUI : UIPanel
     protected override void OnEnable()
     {
         _show ??= ShowSpeechBubble;
-        Engine.Scheduler.Delay(m_InitialShowDelay, _show, boundTo: SceneObject);
+        _pendingShow = Engine.Scheduler.Delay(m_InitialShowDelay, _show, boundTo: SceneObject);
     }
 
-    protected override void OnDisable() => HideSpeechBubble();
+    // A room hidden again before the bubble came up must not bring it up while nobody sees it.
+    protected override void OnDisable()
+    {
+        _pendingShow?.Cancel();
+        _pendingShow = null;
+        HideSpeechBubble();
+    }
 
     protected override void OnDestroy()
     {
@@ -67,7 +74,7 @@ public sealed class HostageMsgUI : UIPanel
     public void ShowSpeechBubble()
     {
         if (m_HostageController is not { IsAvailable: true } || m_HostageController.IsEscaping) return;
-        if (_room is { IsCompleted: true }) return;
+        if (_room is { IsCompleted: true } || !SceneObject.ActiveInHierarchy) return;
         base.Show();
         _sequence?.Restart();
         AudioManager.Play(m_HelpMeSfx, 1f);
