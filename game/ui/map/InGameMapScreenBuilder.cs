@@ -23,9 +23,6 @@ public static class InGameMapScreenBuilder
     {
         var map = BuildScreen(engine, parent);
         var button = BuildHudButton(engine, parent, map);
-        // The button belongs with the HUD: the main menu takes it off and brings it back with the rest
-        // (bringing it back shows it only once the map is found).
-        engine.FindFirst<InLevelUIStuff>(includeInactive: true)?.m_UIPanels.Add(button);
         var controller = engine.CreateObject("In Game Map UI Controller", parent).AddComponent<InGameMapUIController>();
         controller.m_InGameMapUI = map;
         controller.m_InGameMapButtonUI = button;
