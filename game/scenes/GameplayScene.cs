@@ -54,8 +54,8 @@ public static class GameplayScene
         controller.m_PlayerFollowCam = follow;
         controller.m_TargetGroup = group;
 
+        Vandrel.UI.HudBuilder.Build(engine);
         UI.TreasureFoundScreenBuilder.Build(engine);
         UI.InGameMapScreenBuilder.Build(engine);
-        Vandrel.UI.HudBuilder.Build(engine);
     }
 }
