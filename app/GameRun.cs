@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Platform.Assets;
 using Platform.Core;
 using Platform.MonoGame;
 using Platform.MonoGame.Audio;
@@ -49,24 +50,24 @@ internal sealed class GameRun
             Headless = _settings.Headless,
         };
 
-        using var fonts = LoadFonts(engine, contentRoot);
-        if (fonts is not null) engine.UI.TextMeasurer = new FontTextMeasurer(fonts);
-
         string? startFailure = null;
         try
         {
             GameBootstrap.Install(engine, options);
         }
-        catch (Vandrel.Level.Authoring.ContentException e)
+        catch (ContentException e)
         {
-            // Refused content names its file and field; a stack trace would only bury that.
-            startFailure = "The game could not start: " + e.Message;
+            // Refused content names its file and field, one line each; a stack trace would only bury that.
+            startFailure = RefusedContent(e.Problems);
         }
         catch (Exception e)
         {
             startFailure = "The game could not start: " + e.Message;
             engine.Log.Exception(e, "Installing the game");
         }
+
+        using var fonts = startFailure is null ? LoadFonts(engine, contentRoot) : null;
+        if (fonts is not null) engine.UI.TextMeasurer = new FontTextMeasurer(fonts);
 
         int exitCode;
         if (startFailure is not null) exitCode = 1;
@@ -89,6 +90,15 @@ internal sealed class GameRun
             }
         }
         return exitCode;
+    }
+
+    /// <summary>What a refused start prints: a line saying so, then one line per problem.</summary>
+    internal static string RefusedContent(IReadOnlyList<ContentProblem> problems)
+    {
+        var text = new System.Text.StringBuilder();
+        text.Append("The game could not start: the content has ").Append(problems.Count).Append(problems.Count == 1 ? " problem." : " problems.");
+        foreach (var problem in problems) text.AppendLine().Append("error: ").Append(problem);
+        return text.ToString();
     }
 
     private static int RunHeadless(FrameRecorder frames)

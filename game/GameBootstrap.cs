@@ -1,3 +1,4 @@
+using Platform.Assets;
 using Platform.Core;
 using Platform.Scenes;
 using Vandrel.Level.Authoring;
@@ -12,11 +13,14 @@ namespace Vandrel;
 public static class GameBootstrap
 {
     /// <summary>
-    /// Registers the game's scenes and starts loading the first one. A level file that is
-    /// refused raises a <see cref="ContentException"/> naming the file and the field.
+    /// Checks the content, registers the game's scenes and starts loading the first one. Content
+    /// that is refused (any file the game reads) raises a <see cref="ContentException"/> listing
+    /// every problem, naming its file and field, before anything is built.
     /// </summary>
     public static void Install(Engine engine, GameOptions options)
     {
+        var problems = ContentValidation.ProblemsBeforeStart(engine.ContentRoot);
+        if (problems.Count > 0) throw new ContentException(problems);
         engine.MakeCurrent();
         engine.Seed = options.Seed;
         ResetClassState();
@@ -86,7 +90,8 @@ public static class GameBootstrap
             problems.Add(new ContentProblem("levels", "", $"the folder '{dir}' is missing"));
             return levels;
         }
-        var files = Directory.GetFiles(dir, "*.json");
+        // Folders named like level files are listed too, so that reading them is refused by name.
+        var files = Directory.GetFileSystemEntries(dir, "*.json");
         Array.Sort(files, StringComparer.Ordinal);
         var catalog = new ContentCatalog(contentRoot, Templates.LootTemplates.Names);
         foreach (var file in files)
@@ -122,7 +127,7 @@ public static class GameBootstrap
     public static bool IsLevelLoaded(Engine engine) => Controllers.LevelManager.LevelLoaded;
 
     /// <summary>True when the game has nothing more to do in this run (autoplay has played its levels).</summary>
-    public static bool IsRunFinished(Engine engine) => false;
+    public static bool IsRunFinished(Engine engine) => Autoplayer.IsRunFinished(engine);
 
     /// <summary>
     /// Loads and checks every data asset and level under <paramref name="contentRoot"/>, prints one

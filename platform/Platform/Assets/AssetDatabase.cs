@@ -220,19 +220,19 @@ public sealed class AssetDatabase
     private string FileName(string path)
         => Path.Combine(_engine.ContentRoot, path.Replace('/', Path.DirectorySeparatorChar) + Extension);
 
+    /// <summary>The largest asset file read; the shipped ones are a few kilobytes.</summary>
+    public const long MaxAssetFileBytes = 1024 * 1024;
+
     private static string ReadText(string file)
     {
         try
         {
-            return File.ReadAllText(file);
+            return ContentJson.ReadText(file, file, MaxAssetFileBytes);
         }
-        catch (IOException e)
+        catch (ContentException e) when (e is not AssetLoadException)
         {
-            throw new AssetLoadException(file, null, "could not be read: " + e.Message, e);
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            throw new AssetLoadException(file, null, "could not be read: " + e.Message, e);
+            var problem = e.Problems[0];
+            throw new AssetLoadException(file, null, problem.Message, e);
         }
     }
 

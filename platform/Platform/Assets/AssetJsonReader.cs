@@ -14,7 +14,7 @@ namespace Platform.Assets;
 internal sealed class AssetJsonReader
 {
     internal const string TypeMember = "$type";
-    private const int MaxDepth = 64;
+    private const int MaxDepth = ContentJson.MaxDepth;
 
     private static readonly JsonDocumentOptions DocumentOptions = new()
     {
@@ -45,7 +45,10 @@ internal sealed class AssetJsonReader
         {
             long line = (e.LineNumber ?? 0) + 1;
             long column = (e.BytePositionInLine ?? 0) + 1;
-            throw new AssetLoadException(file, null, $"is not valid JSON (line {line}, position {column})", e);
+            string what = e.Message.Contains("depth", StringComparison.OrdinalIgnoreCase)
+                ? $"is nested deeper than {MaxDepth} levels"
+                : "is not valid JSON";
+            throw new AssetLoadException(file, null, $"{what} (line {line}, position {column})", e);
         }
     }
 
