@@ -86,7 +86,10 @@ public static class ContentValidation
             try { if (Directory.Exists(scratch)) Directory.Delete(scratch, recursive: true); }
             catch (IOException) { }
         }
-        for (int i = 0; i < report.Problems.Count; i++) report.Problems[i] = report.Problems[i].RelativeTo(root);
+        // One line per problem: a file met along several ways is reported once.
+        var named = report.Problems.Select(p => p.RelativeTo(root)).Distinct().ToList();
+        report.Problems.Clear();
+        report.Problems.AddRange(named);
         return report;
     }
 

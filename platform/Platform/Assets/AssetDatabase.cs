@@ -200,7 +200,17 @@ public sealed class AssetDatabase
             _byId.Remove(id);
             throw;
         }
-        Enable(asset, path);
+        try
+        {
+            Enable(asset, path);
+        }
+        catch (ContentException)
+        {
+            // Its hook met content that is refused (an asset it loads): this asset is refused with it.
+            _byPath.Remove(path);
+            _byId.Remove(id);
+            throw;
+        }
         return asset;
     }
 
@@ -210,7 +220,7 @@ public sealed class AssetDatabase
         {
             asset.OnEnable();
         }
-        catch (Exception e)
+        catch (Exception e) when (e is not ContentException)
         {
             // The asset's data is sound; a failing hook is reported like any failing callback.
             _engine.Log.Exception(e, "OnEnable of asset '" + what + "'");

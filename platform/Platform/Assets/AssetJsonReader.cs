@@ -37,6 +37,7 @@ internal sealed class AssetJsonReader
     /// <summary>Parses text, turning a syntax error into an error that names the file and the line.</summary>
     public static JsonDocument Parse(string text, string file)
     {
+        if (string.IsNullOrWhiteSpace(text)) throw new AssetLoadException(file, null, "is empty");
         try
         {
             return JsonDocument.Parse(text, DocumentOptions);
