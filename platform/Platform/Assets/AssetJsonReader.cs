@@ -46,7 +46,7 @@ internal sealed class AssetJsonReader
         {
             long line = (e.LineNumber ?? 0) + 1;
             long column = (e.BytePositionInLine ?? 0) + 1;
-            string what = e.Message.Contains("depth", StringComparison.OrdinalIgnoreCase)
+            string what = e.Message.Contains("maximum configured depth", StringComparison.OrdinalIgnoreCase)
                 ? $"is nested deeper than {MaxDepth} levels"
                 : "is not valid JSON";
             throw new AssetLoadException(file, null, $"{what} (line {line}, position {column})", e);

@@ -79,7 +79,7 @@ public static class ContentJson
         if (message.Contains("could not be converted", StringComparison.Ordinal)) return "has the wrong type";
         if (message.Contains("null", StringComparison.OrdinalIgnoreCase) && message.Contains("allow", StringComparison.OrdinalIgnoreCase))
             return "must not be null";
-        if (message.Contains("depth", StringComparison.OrdinalIgnoreCase)) return $"is nested deeper than {MaxDepth} levels";
+        if (message.Contains("maximum configured depth", StringComparison.OrdinalIgnoreCase)) return $"is nested deeper than {MaxDepth} levels";
         int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
         return "is not valid JSON: " + (cut > 0 ? message[..cut] : message);
     }

@@ -200,7 +200,18 @@ internal static class SoundRecipeReader
             Fail(file, field + ".envelope", "the layer lasts no time (attack, decay, hold and release are all 0)");
     }
 
-    private static T Deserialize<T>(string json, string file) where T : class => ContentJson.Parse<T>(json, file, camelCase: true);
+    private static T Deserialize<T>(string json, string file) where T : class
+    {
+        try
+        {
+            return ContentJson.Parse<T>(json, file, camelCase: true);
+        }
+        catch (ContentException e) when (e is not AssetLoadException)
+        {
+            var first = e.Problems[0];
+            throw new AssetLoadException(first.File, first.Field.Length == 0 ? null : first.Field, first.Message, e);
+        }
+    }
 
     private static void CheckBus(string? bus, ICollection<string> buses, string file, string field)
     {
