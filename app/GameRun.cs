@@ -48,6 +48,7 @@ internal sealed class GameRun
             Autoplay = _settings.Autoplay,
             Levels = _settings.Levels,
             Headless = _settings.Headless,
+            SaveFolderChosen = _settings.SaveDir is not null,
         };
 
         string? startFailure = null;
@@ -60,11 +61,17 @@ internal sealed class GameRun
             // Refused content names its file and field, one line each; a stack trace would only bury that.
             startFailure = RefusedContent(e.Problems);
         }
+        catch (ZephKit.SaveSystem.SaveFolderException e)
+        {
+            startFailure = "The game could not start: " + e.Message;
+        }
         catch (Exception e)
         {
             startFailure = "The game could not start: " + e.Message;
             engine.Log.Exception(e, "Installing the game");
         }
+
+        if (startFailure is null && GameBootstrap.SavingOffWarning(engine) is { } warning) _error.WriteLine("warning: " + warning);
 
         using var fonts = startFailure is null ? LoadFonts(engine, contentRoot) : null;
         if (fonts is not null) engine.UI.TextMeasurer = new FontTextMeasurer(fonts);

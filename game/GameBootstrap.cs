@@ -3,6 +3,7 @@ using Platform.Core;
 using Platform.Scenes;
 using Vandrel.Level.Authoring;
 using Vandrel.Scenes;
+using ZephKit.SaveSystem;
 
 namespace Vandrel;
 
@@ -29,6 +30,7 @@ public static class GameBootstrap
         engine.UI.DefaultSpriteSet = GameSprites.Icons;
         RegisterTypes(engine);
         RegisterTemplates(engine);
+        OpenSaveFolder(engine, options);
         GameLayers.Configure(engine.Physics);
         var levels = LoadLevels(engine.ContentRoot);
         var scenes = engine.Scenes;
@@ -41,6 +43,28 @@ public static class GameBootstrap
         scenes.LoadSceneAsync(SceneNames.BootIndex, LoadSceneMode.Single);
         if (options.Autoplay) Autoplayer.Install(engine, options);
     }
+
+    /// <summary>
+    /// Makes sure the save file can be written where the run keeps it. A folder chosen for the run
+    /// that cannot hold it refuses the start (<see cref="SaveFolderException"/>); the user's own
+    /// data folder only turns saving off, with one warning, and the game plays on.
+    /// </summary>
+    private static void OpenSaveFolder(Engine engine, GameOptions options)
+    {
+        var store = engine.Assets.LoadResource<SaveSystem>(SaveSystem.RESOURCE_PATH);
+        if (store is null) return;
+        string folder = engine.PersistentDataPath;
+        var problem = SaveLocation.Problem(folder, store.Config.FileName);
+        if (problem is null) return;
+        if (options.SaveFolderChosen) throw new SaveFolderException(folder, problem);
+        store.TurnSavingOff($"the save folder '{folder}' cannot be used ({problem}).");
+    }
+
+    /// <summary>The warning the run gives when saving is off, or null while the game saves.</summary>
+    public static string? SavingOffWarning(Engine engine)
+        => engine.Assets.LoadResource<SaveSystem>(SaveSystem.RESOURCE_PATH) is { SavingOffReason: { } reason }
+            ? "Saving is off: " + reason + " The game plays on without saving."
+            : null;
 
     /// <summary>
     /// Forgets class-level state a previous run in this process left behind (a test, a restart),
