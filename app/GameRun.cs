@@ -39,6 +39,7 @@ internal sealed class GameRun
             PersistentDataPath = _settings.SaveDir is { } save ? Path.GetFullPath(save) : Engine.DefaultPersistentDataPath(),
             Seed = _settings.Seed ?? Random.Shared.Next(),
         };
+        engine.Log.AddSink(new WarningLogSink(_error));
         // A screenshot asked for without a frame count is of the first two seconds' last frame.
         int frameLimit = _settings.Frames > 0 || _settings.ScreenshotPath is null ? _settings.Frames : ScreenshotFrames;
         var frames = new FrameRecorder(engine, frameLimit, _sinceLaunch);
@@ -70,8 +71,6 @@ internal sealed class GameRun
             startFailure = "The game could not start: " + e.Message;
             engine.Log.Exception(e, "Installing the game");
         }
-
-        if (startFailure is null && GameBootstrap.SavingOffWarning(engine) is { } warning) _error.WriteLine("warning: " + warning);
 
         using var fonts = startFailure is null ? LoadFonts(engine, contentRoot) : null;
         if (fonts is not null) engine.UI.TextMeasurer = new FontTextMeasurer(fonts);

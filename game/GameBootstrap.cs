@@ -60,12 +60,6 @@ public static class GameBootstrap
         store.TurnSavingOff($"the save folder '{folder}' cannot be used ({problem}).");
     }
 
-    /// <summary>The warning the run gives when saving is off, or null while the game saves.</summary>
-    public static string? SavingOffWarning(Engine engine)
-        => engine.Assets.LoadResource<SaveSystem>(SaveSystem.RESOURCE_PATH) is { SavingOffReason: { } reason }
-            ? "Saving is off: " + reason + " The game plays on without saving."
-            : null;
-
     /// <summary>
     /// Forgets class-level state a previous run in this process left behind (a test, a restart),
     /// so the game starts as if freshly launched.
