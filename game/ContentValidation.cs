@@ -133,10 +133,11 @@ public static class ContentValidation
         report.Levels.AddRange(levels);
         if (levels.Count == 0 && levelProblems.Count == 0)
             problems.Add(new ContentProblem("levels", "", "no level files were found"));
-        if (levels.Count + levelProblems.Count > ContentBounds.MaxLevels)
-            problems.Add(new ContentProblem("levels", "", $"at most {ContentBounds.MaxLevels} level files"));
+        int levelFiles = LevelFileCount(root);
+        if (levelFiles > ContentBounds.MaxLevels)
+            problems.Add(new ContentProblem("levels", "", $"{levelFiles} level files; at most {ContentBounds.MaxLevels}"));
 
-        Guard(problems, () => AddNew(problems, BootContent.Validate(engine, LevelFileCount(root))));
+        Guard(problems, () => AddNew(problems, BootContent.Validate(engine, levelFiles)));
         Guard(problems, () => AddNew(problems, EnemyContent.Validate(engine, assets)));
         var progression = new ProgressionReport();
         Guard(problems, () =>
