@@ -26,6 +26,9 @@ internal sealed class FrameRecorder : IFrameDriver
     private readonly SampleHistogram _playAllocated = new(), _warmAllocated = new();
     private readonly SampleHistogram _drawCost = new();
     private readonly SampleHistogram _playDrawAllocated = new(), _warmDrawAllocated = new();
+    // Whole presented frames and their draw calls, after the warm-up.
+    private readonly SampleHistogram _frameTime = new();
+    private readonly SampleHistogram _drawCalls = new();
     private bool _levelLoaded;
     private bool _lastFramePlaying;
     private int _playFrames;
@@ -47,6 +50,9 @@ internal sealed class FrameRecorder : IFrameDriver
 
     /// <summary>Frames the window drew (none in headless runs).</summary>
     public int DrawnFrames { get; private set; }
+
+    /// <summary>Frames the window put on screen.</summary>
+    public int PresentedFrames { get; private set; }
 
     /// <summary>Index of the first frame of play (a level loaded throughout), or -1.</summary>
     public int FirstPlayFrame { get; private set; } = -1;
@@ -106,6 +112,23 @@ internal sealed class FrameRecorder : IFrameDriver
         if (Frames - 1 >= WarmUpFrames) _warmDrawAllocated.Add(allocatedBytes);
         DrawnFrames++;
     }
+
+    public void FramePresented(long ticks, int drawCalls)
+    {
+        if (Frames == 0) return;
+        if (PresentedFrames >= WarmUpFrames)
+        {
+            _frameTime.Add(ticks);
+            _drawCalls.Add(drawCalls);
+        }
+        PresentedFrames++;
+    }
+
+    /// <summary>The whole frame (step, drawing and present) in microseconds, over the presented frames after the warm-up.</summary>
+    public (double P50, double P99, double Max) FrameTimeUs() => CostUs(_frameTime);
+
+    /// <summary>Median draw calls of a presented frame after the warm-up.</summary>
+    public int DrawCallsP50() => (int)_drawCalls.Percentile(0.50);
 
     /// <summary>
     /// Step cost in microseconds: median, 99th percentile and worst, over the frames of play

@@ -138,6 +138,7 @@ internal sealed class GameRun
         {
             ScreenshotPath = _settings.ScreenshotPath is { } shot ? Path.GetFullPath(shot) : null,
             Fonts = fonts,
+            Uncapped = _settings.Uncapped,
         };
         try
         {

@@ -139,6 +139,8 @@ public static class ContentValidation
 
         Guard(problems, () => AddNew(problems, BootContent.Validate(engine, levelFiles)));
         Guard(problems, () => AddNew(problems, EnemyContent.Validate(engine, assets)));
+        GameSprites.AddTo(engine.Rendering.Sprites);
+        Guard(problems, () => AddNew(problems, IconContent.Validate(engine, assets, engine.Rendering.Sprites)));
         var progression = new ProgressionReport();
         Guard(problems, () =>
         {

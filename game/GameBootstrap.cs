@@ -32,6 +32,8 @@ public static class GameBootstrap
         RegisterTemplates(engine);
         OpenSaveFolder(engine, options);
         GameLayers.Configure(engine.Physics);
+        // The sound recipes are made loud enough to carry alone; a fight plays many at once.
+        engine.Audio.Headroom = AudioManager.MixHeadroom;
         var levels = LoadLevels(engine.ContentRoot);
         var scenes = engine.Scenes;
         scenes.ClearBuildList();
