@@ -200,15 +200,7 @@ public sealed partial class SaveSystem : ScriptableSingletonBase<SaveSystem>, IC
     {
         if (IsSavingOff) return;
         string path = TablePath();
-        try
-        {
-            if (m_Config.SaveFormat == SaveFormat.Binary) SerializatorBinary.SaveBinary(Data, path);
-            else SerializatorJSON.SaveData(Data, path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A folder that went away or filled up mid-run: keep playing rather than fail every save.
-            TurnSavingOff($"the save file {path} cannot be written ({e.Message}).");
-        }
+        if (m_Config.SaveFormat == SaveFormat.Binary) SerializatorBinary.SaveBinary(Data, path);
+        else SerializatorJSON.SaveData(Data, path);
     }
 }
