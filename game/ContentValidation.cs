@@ -103,8 +103,43 @@ public static class ContentValidation
 
         FoldersNamedLikeFiles(root, problems);
 
-        // Each asset on its own, so one broken file does not hide the others.
+        // The levels, sound recipes, fonts and settings are read apart from the data assets (and
+        // from the world), so they are read side by side with them; the result is the same.
+        List<LevelScene> levels = new();
+        List<ContentProblem> levelProblems = new();
+        var others = new List<ContentProblem>();
         var assets = new List<DataAsset>();
+        var progression = new ProgressionReport();
+        var audio = engine.Audio;
+        Parallel.Invoke(
+            () => levels = GameBootstrap.ReadLevels(root, out levelProblems),
+            () =>
+            {
+                others.AddRange(audio.CheckRecipes(Path.Combine(root, "sounds")));
+                others.AddRange(FontFileCheck.CheckFolder(Path.Combine(root, "fonts"), "fonts"));
+                others.AddRange(ContentSettings.Check(root, TextSettings));
+            },
+            () => progression = CheckAssets(engine, root, assets, problems));
+
+        problems.AddRange(levelProblems);
+        report.Levels.AddRange(levels);
+        if (levels.Count == 0 && levelProblems.Count == 0)
+            problems.Add(new ContentProblem("levels", "", "no level files were found"));
+        int levelFiles = LevelFileCount(root);
+        if (levelFiles > ContentBounds.MaxLevels)
+            problems.Add(new ContentProblem("levels", "", $"{levelFiles} level files; at most {ContentBounds.MaxLevels}"));
+        Guard(problems, () => AddNew(problems, BootContent.Validate(engine, levelFiles)));
+        problems.AddRange(others);
+
+        report.Enemies = assets.Count(a => a is EnemyDataSo);
+        report.Items = assets.Count(a => a is Items.ItemDataSo);
+        report.Cards = progression.Cards;
+        report.SkillTreeNodes = progression.SkillTreeNodes;
+    }
+
+    /// <summary>The data assets, each on its own so one broken file does not hide the others, then the checks across them.</summary>
+    private static ProgressionReport CheckAssets(Engine engine, string root, List<DataAsset> assets, List<ContentProblem> problems)
+    {
         string resources = Path.Combine(root, AssetDatabase.ResourcesFolder);
         if (!Directory.Exists(resources))
         {
@@ -127,17 +162,6 @@ public static class ContentValidation
                 }
             }
         }
-
-        var levels = GameBootstrap.ReadLevels(root, out var levelProblems);
-        problems.AddRange(levelProblems);
-        report.Levels.AddRange(levels);
-        if (levels.Count == 0 && levelProblems.Count == 0)
-            problems.Add(new ContentProblem("levels", "", "no level files were found"));
-        int levelFiles = LevelFileCount(root);
-        if (levelFiles > ContentBounds.MaxLevels)
-            problems.Add(new ContentProblem("levels", "", $"{levelFiles} level files; at most {ContentBounds.MaxLevels}"));
-
-        Guard(problems, () => AddNew(problems, BootContent.Validate(engine, levelFiles)));
         Guard(problems, () => AddNew(problems, EnemyContent.Validate(engine, assets)));
         GameSprites.AddTo(engine.Rendering.Sprites);
         Guard(problems, () => AddNew(problems, IconContent.Validate(engine, assets, engine.Rendering.Sprites)));
@@ -147,15 +171,7 @@ public static class ContentValidation
             progression = ProgressionContent.Validate(engine, TextWriter.Null);
             AddNew(problems, progression.Problems);
         });
-
-        problems.AddRange(engine.Audio.CheckRecipes(Path.Combine(root, "sounds")));
-        problems.AddRange(FontFileCheck.CheckFolder(Path.Combine(root, "fonts"), "fonts"));
-        problems.AddRange(ContentSettings.Check(root, TextSettings));
-
-        report.Enemies = assets.Count(a => a is EnemyDataSo);
-        report.Items = assets.Count(a => a is Items.ItemDataSo);
-        report.Cards = progression.Cards;
-        report.SkillTreeNodes = progression.SkillTreeNodes;
+        return progression;
     }
 
     /// <summary>How many level files the content holds: once they all read, each is one scene of the build list.</summary>
