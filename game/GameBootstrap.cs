@@ -27,6 +27,7 @@ public static class GameBootstrap
         ResetClassState();
         Hollin.CurrencyManager.AttachLevelHooks();
         GameSprites.AddTo(engine.Rendering.Sprites);
+        Vandrel.UI.HudSprites.AddTo(engine.Rendering.Sprites);
         engine.UI.DefaultSpriteSet = GameSprites.Icons;
         RegisterTypes(engine);
         RegisterTemplates(engine);
@@ -70,6 +71,7 @@ public static class GameBootstrap
     {
         Controllers.LevelManager.ResetLevelLoadStatus();
         RoomHelper.Forget();
+        SpecialCollectableHelper.Forget();
         PlayStatistics.Reset();
     }
 
@@ -84,8 +86,7 @@ public static class GameBootstrap
     public static void RegisterTemplates(Engine engine)
     {
         var registry = engine.Assets.Templates;
-        foreach (var template in Templates.LootTemplates.All())
-            if (!registry.Contains(template.Name)) registry.Register(template);
+        Templates.LootTemplates.Register(engine);
         Templates.PlayerTemplates.Register(registry);
         Templates.CombatTemplates.Register(engine);
     }

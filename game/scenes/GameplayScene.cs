@@ -51,5 +51,7 @@ public static class GameplayScene
         controller.m_RoomFocusCamera = focus;
         controller.m_PlayerFollowCam = follow;
         controller.m_TargetGroup = group;
+
+        Vandrel.UI.HudBuilder.Build(engine);
     }
 }

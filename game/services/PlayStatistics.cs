@@ -11,6 +11,11 @@ public static class PlayStatistics
     public static int Deaths { get; internal set; }
     public static int LevelsCompleted { get; internal set; }
     public static int LevelsFailed { get; internal set; }
+    public static int HostagesRescued { get; internal set; }
+    public static int CoinsCollected { get; internal set; }
+    public static int DiamondsCollected { get; internal set; }
+    public static int ChestsOpened { get; internal set; }
+    public static int MapsFound { get; internal set; }
 
     /// <summary>Back to zero, as at the start of a run.</summary>
     public static void Reset()
@@ -20,6 +25,11 @@ public static class PlayStatistics
         Deaths = 0;
         LevelsCompleted = 0;
         LevelsFailed = 0;
+        HostagesRescued = 0;
+        CoinsCollected = 0;
+        DiamondsCollected = 0;
+        ChestsOpened = 0;
+        MapsFound = 0;
     }
 
     /// <summary>Adds the figures to a run report under their report names.</summary>
@@ -30,5 +40,10 @@ public static class PlayStatistics
         report["deaths"] = Deaths;
         report["levelsCompleted"] = LevelsCompleted;
         report["levelsFailed"] = LevelsFailed;
+        report["hostagesRescued"] = HostagesRescued;
+        report["coinsCollected"] = CoinsCollected;
+        report["diamondsCollected"] = DiamondsCollected;
+        report["chestsOpened"] = ChestsOpened;
+        report["mapsFound"] = MapsFound;
     }
 }
