@@ -46,6 +46,20 @@ public class PlayerController : Behaviour, ILevelLoadedCallbackReceiver
     /// <summary>The player's health.</summary>
     public PlayerHealth? m_Health;
 
+    /// <summary>The rising pop of collected pickups.</summary>
+    public PlayerLootCollectionSfx? m_PlayerLootCollectionSfx;
+
+    /// <summary>Dust while running, a burst on arrival and on landing, a sparkle for a new card or item.</summary>
+    public ParticleEffect? m_PlayerRunningTimeFx;
+    public ParticleEffect? m_PlayerRoomReachFx;
+    public ParticleEffect? m_UpgradeParticle;
+
+    /// <summary>The agent's rig (its running pose, its slash at a door breach); found among the children at creation when not set.</summary>
+    public SpriteRig? Player { get; set; }
+
+    /// <summary>Seconds (unscaled) from a new card or item to its sparkle.</summary>
+    public const float UpgradeParticleDelay = 0.4f;
+
     /// <summary>True once the player has died; it stays so until the scene is reloaded.</summary>
     public bool m_IsDeath;
 
@@ -62,6 +76,7 @@ public class PlayerController : Behaviour, ILevelLoadedCallbackReceiver
     private Vector3 _playerInitialPos;
     private PlayerInventoryData? _inventory;
     private readonly Action _run;
+    private readonly Action _playUpgradeParticle;
     private readonly Subscription<SplineFollower, Action<float>> _arrival;
     private readonly Subscription<LevelController, Action> _roomChanges;
     private readonly Subscription<DamagedReceiver, Action<int>> _hits;
@@ -74,6 +89,7 @@ public class PlayerController : Behaviour, ILevelLoadedCallbackReceiver
     public PlayerController()
     {
         _run = Run;
+        _playUpgradeParticle = PlayUpgradeParticle;
         _arrival = new(OnPlayerReachedNextRoom, static (s, h) => s.EndReached += h, static (s, h) => s.EndReached -= h);
         _roomChanges = new(OnCurrentRoomComplete, static (s, h) => s.OnCurrentRoomChanged += h, static (s, h) => s.OnCurrentRoomChanged -= h);
         _hits = new(OnTakeHit, static (s, h) => s.OnReceiveDamageEvent += h, static (s, h) => s.OnReceiveDamageEvent -= h);
@@ -85,9 +101,6 @@ public class PlayerController : Behaviour, ILevelLoadedCallbackReceiver
     }
 
     public static PlayerController? Instance => _instance.Value;
-
-    /// <summary>The character's sprite rig; found among the children at creation when not set.</summary>
-    public SpriteRig? Player { get; set; }
 
     /// <summary>Moves the character along <see cref="m_SplineComputer"/>.</summary>
     public SplineFollower? SplineFollower { get; set; }
@@ -130,8 +143,9 @@ public class PlayerController : Behaviour, ILevelLoadedCallbackReceiver
         _itemsGained.To(_inventory);
         m_PlayerData ??= manager?.PlayerData;
         SplineFollower ??= GetComponent<SplineFollower>();
+        Player ??= GetComponentInChildren<SpriteRig>();
+        m_PlayerLootCollectionSfx ??= GetComponent<PlayerLootCollectionSfx>();
         Engine.Log.Info("PlayerController Awake");
-        Player ??= GetComponentInChildren<SpriteRig>(includeInactive: true);
         this.RegisterForLevelLoadCallback();
     }
 
@@ -220,6 +234,10 @@ public class PlayerController : Behaviour, ILevelLoadedCallbackReceiver
         _breakIntoRoom = true;
         _playerInitialPos = Transform.Position;
         Run();
+        if (m_PlayerRunningTimeFx is not null)
+        {
+            m_PlayerRunningTimeFx.Restart();
+        }
         _arrival.To(follower);
         _isPlayerMoving = true;
     }
@@ -257,6 +275,7 @@ public class PlayerController : Behaviour, ILevelLoadedCallbackReceiver
                 _nextDoor.Open(GetDoorOpenDirection());
                 _nextDoor = null;
                 _breakIntoRoom = false;
+                if (m_PlayerData is { m_SlashOnDoorBreach: true }) Player?.Slash();
                 Invoke(RunInvokeName, 0.2f, _run);
                 CameraShake();
             }
@@ -322,6 +341,8 @@ public class PlayerController : Behaviour, ILevelLoadedCallbackReceiver
         StopRoutine(_moveRoutine);
         _moveRoutine = null;
         _activeTarget = LevelController.Instance?.CurrentRoom?.FocusPoint;
+        m_PlayerRunningTimeFx?.Stop();
+        m_PlayerRoomReachFx?.Restart();
         OnRoomReached?.Invoke();
     }
 
@@ -340,10 +361,8 @@ public class PlayerController : Behaviour, ILevelLoadedCallbackReceiver
         if (body is not null) body.IsKinematic = false;
     }
 
-    /// <summary>The arrival sparkle.</summary>
-    public void OnPlayRoomReachFX()
-    {
-    }
+    /// <summary>The arrival burst, also played when the hop of a cleared room lands.</summary>
+    public void OnPlayRoomReachFX() => m_PlayerRoomReachFx?.Restart();
 
     /// <summary>A new room became current: stand idle.</summary>
     public void OnCurrentRoomComplete()
@@ -363,11 +382,15 @@ public class PlayerController : Behaviour, ILevelLoadedCallbackReceiver
 
     public void OnShowHealPopUpText(int amount) => ShowPopUpNumber(NumberText.Of(amount), new Color(0f, 1f, 0f, 1f));
 
-    public void OnCardAdded(StatsCardSo card)
+    public void OnCardAdded(StatsCardSo card) => PlayUpgradeParticleSoon();
+
+    public void OnItemAdded(ItemDataSo item) => PlayUpgradeParticleSoon();
+
+    private void PlayUpgradeParticleSoon()
     {
+        if (IsDestroyed) return;
+        Engine.Scheduler.Delay(UpgradeParticleDelay, _playUpgradeParticle, realTime: true, boundTo: SceneObject);
     }
 
-    public void OnItemAdded(ItemDataSo item)
-    {
-    }
+    private void PlayUpgradeParticle() => m_UpgradeParticle?.Restart();
 }

@@ -13,6 +13,13 @@ public static class PlayStatistics
     public static int Deaths { get; internal set; }
     public static int LevelsCompleted { get; internal set; }
     public static int LevelsFailed { get; internal set; }
+    public static int CardsBought { get; internal set; }
+    public static int Rerolls { get; internal set; }
+    public static int HostagesRescued { get; internal set; }
+    public static int CoinsCollected { get; internal set; }
+    public static int DiamondsCollected { get; internal set; }
+    public static int ChestsOpened { get; internal set; }
+    public static int MapsFound { get; internal set; }
 
     /// <summary>Back to zero, as at the start of a run.</summary>
     static PlayStatistics() => ResetTasksList.Register(new ResetTask(Reset, nameof(PlayStatistics)));
@@ -24,6 +31,13 @@ public static class PlayStatistics
         Deaths = 0;
         LevelsCompleted = 0;
         LevelsFailed = 0;
+        CardsBought = 0;
+        Rerolls = 0;
+        HostagesRescued = 0;
+        CoinsCollected = 0;
+        DiamondsCollected = 0;
+        ChestsOpened = 0;
+        MapsFound = 0;
     }
 
     /// <summary>Adds the figures to a run report under their report names.</summary>
@@ -34,5 +48,12 @@ public static class PlayStatistics
         report["deaths"] = Deaths;
         report["levelsCompleted"] = LevelsCompleted;
         report["levelsFailed"] = LevelsFailed;
+        report["cardsBought"] = CardsBought;
+        report["rerolls"] = Rerolls;
+        report["hostagesRescued"] = HostagesRescued;
+        report["coinsCollected"] = CoinsCollected;
+        report["diamondsCollected"] = DiamondsCollected;
+        report["chestsOpened"] = ChestsOpened;
+        report["mapsFound"] = MapsFound;
     }
 }

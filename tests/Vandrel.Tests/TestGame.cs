@@ -46,13 +46,14 @@ public sealed class TestGame : IDisposable
     /// Installs the real game, headless, in a new engine on this save folder and starts it from
     /// its first scene; the wall clock is fixed so saved dates repeat.
     /// </summary>
-    public Engine Boot(int seed = 1, string? content = null, bool autoplay = false)
+    public Engine Boot(int seed = 1, string? content = null, bool autoplay = false, ILogSink? log = null)
     {
         var engine = new Engine
         {
             ContentRoot = content ?? ContentRoot,
             PersistentDataPath = SaveFolder,
         };
+        if (log is not null) engine.Log.AddSink(log);
         engine.Time.WallClock = () => new DateTimeOffset(2026, 12, 23, 4, 15, 0, TimeSpan.Zero);
         GameBootstrap.Install(engine, new GameOptions { Seed = seed, Headless = true, Autoplay = autoplay });
         Engine = engine;

@@ -16,14 +16,6 @@ internal static class SoundRecipeReader
     /// <summary>The longest sound effect a recipe may make, in seconds.</summary>
     public const double MaxSoundSeconds = 10;
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-    };
-
     public static SoundRecipe ParseSound(string json, string file, ICollection<string> buses)
     {
         var recipe = Deserialize<SoundRecipe>(json, file);
@@ -212,11 +204,12 @@ internal static class SoundRecipeReader
     {
         try
         {
-            return JsonSerializer.Deserialize<T>(json, Options) ?? throw new AssetLoadException(file, null, "is empty (null)");
+            return ContentJson.Parse<T>(json, file, camelCase: true);
         }
-        catch (JsonException e)
+        catch (ContentException e) when (e is not AssetLoadException)
         {
-            throw new AssetLoadException(file, JsonErrorText.FieldOf(e), JsonErrorText.Describe(e), e);
+            var first = e.Problems[0];
+            throw new AssetLoadException(first.File, first.Field.Length == 0 ? null : first.Field, first.Message, e);
         }
     }
 
