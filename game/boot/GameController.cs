@@ -52,6 +52,6 @@ public sealed class GameController : Behaviour
         if (stored >= 0f && stored <= Constants.MAX_MUSIC_VOLUMN) return;
         float mended = float.IsNaN(stored) ? Constants.MAX_MUSIC_VOLUMN : Math.Clamp(stored, 0f, Constants.MAX_MUSIC_VOLUMN);
         Constants.MUSIC_VOLUME = mended;
-        Platform.Core.Engine.Current?.Log.Warning($"The saved music volume {stored.ToString(System.Globalization.CultureInfo.InvariantCulture)} is outside 0 to {Constants.MAX_MUSIC_VOLUMN.ToString(System.Globalization.CultureInfo.InvariantCulture)}; {mended.ToString(System.Globalization.CultureInfo.InvariantCulture)} is used instead.");
+        Platform.Engine.Current?.Log.Warning($"The saved music volume {stored.ToString(System.Globalization.CultureInfo.InvariantCulture)} is outside 0 to {Constants.MAX_MUSIC_VOLUMN.ToString(System.Globalization.CultureInfo.InvariantCulture)}; {mended.ToString(System.Globalization.CultureInfo.InvariantCulture)} is used instead.");
     }
 }

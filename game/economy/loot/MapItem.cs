@@ -59,7 +59,7 @@ public sealed class MapItem : Behaviour, ISpecialCollectable
     {
         OnAvailItem?.Invoke();
         var from = Transform.Position;
-        var camera = Engine.UI.MainCamera as Platform.Core.Behaviour;
+        var camera = Engine.UI.MainCamera as Platform.Behaviour;
         var to = from;
         if (camera is not null)
         {

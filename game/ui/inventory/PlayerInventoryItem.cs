@@ -9,7 +9,7 @@ namespace Vandrel.UI;
 /// One icon of the inventory bar: the item's picture, a filler that grows while the item
 /// recharges and vanishes when it is ready, and a short tilt each time the item is used.
 /// </summary>
-public class PlayerInventoryItem : Platform.Core.Behaviour
+public class PlayerInventoryItem : Platform.Behaviour
 {
     /// <summary>The tilt of a use, in degrees about the screen's axis (clockwise is negative).</summary>
     public const float UseTiltDegrees = -30f;

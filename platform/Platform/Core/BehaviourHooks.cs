@@ -25,18 +25,18 @@ internal sealed class BehaviourHooks
     private static BehaviourHooks Build(Type type) => new()
     {
         RunOrder = type.GetCustomAttribute<RunOrderAttribute>(inherit: true)?.Order ?? 0,
-        Update = Overrides(type, nameof(Behaviour.Update)),
-        LateUpdate = Overrides(type, nameof(Behaviour.LateUpdate)),
-        FixedUpdate = Overrides(type, nameof(Behaviour.FixedUpdate)),
-        PhysicsStepStart = Overrides(type, nameof(Behaviour.OnPhysicsStepStart)),
-        ApplicationQuit = Overrides(type, nameof(Behaviour.OnApplicationQuit)),
-        Gui = Overrides(type, nameof(Behaviour.OnGui)),
-        Start = Overrides(type, nameof(Behaviour.Start)),
+        Update = Overrides(type, nameof(Component.Update)),
+        LateUpdate = Overrides(type, nameof(Component.LateUpdate)),
+        FixedUpdate = Overrides(type, nameof(Component.FixedUpdate)),
+        PhysicsStepStart = Overrides(type, nameof(Component.OnPhysicsStepStart)),
+        ApplicationQuit = Overrides(type, nameof(Component.OnApplicationQuit)),
+        Gui = Overrides(type, nameof(Component.OnGui)),
+        Start = Overrides(type, nameof(Component.Start)),
     };
 
     private static bool Overrides(Type type, string method)
     {
         var info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        return info is not null && info.DeclaringType != typeof(Behaviour);
+        return info is not null && info.DeclaringType != typeof(Component);
     }
 }

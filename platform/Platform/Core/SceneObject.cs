@@ -1,5 +1,3 @@
-using Platform.Scenes;
-
 namespace Platform.Core;
 
 /// <summary>
@@ -8,17 +6,17 @@ namespace Platform.Core;
 /// </summary>
 public sealed class SceneObject
 {
-    private readonly List<Behaviour> _components = new();
-    private Scene? _rootScene;
+    private readonly List<Component> _components = new();
+    private ISceneRoots? _rootScene;
     private int _layer;
 
     /// <summary>
     /// Creates an active object under <paramref name="parent"/>, or at the root of the scene being
     /// built (else of the active scene). Under a destroyed parent the object is destroyed with it.
     /// </summary>
-    public SceneObject(Engine engine, string name, Transform? parent = null)
+    public SceneObject(World world, string name, Transform? parent = null)
     {
-        Engine = engine;
+        World = world;
         Name = name;
         Transform = new Transform(this);
         ActiveSelf = true;
@@ -30,12 +28,13 @@ public sealed class SceneObject
         }
         else
         {
-            AttachRoot(engine.SceneForNewRoots());
+            AttachRoot(world.SceneForNewRoots());
             ActiveInHierarchy = true;
         }
     }
 
-    public Engine Engine { get; }
+    /// <summary>The world the object lives in.</summary>
+    public World World { get; }
 
     public string Name { get; set; }
 
@@ -55,7 +54,7 @@ public sealed class SceneObject
     /// <summary>Active itself and every parent is active.</summary>
     public bool ActiveInHierarchy { get; internal set; }
 
-    /// <summary>True from the moment <see cref="Engine.Destroy(SceneObject)"/> is called.</summary>
+    /// <summary>True from the moment the object is destroyed; it leaves the world at the end of the frame.</summary>
     public bool IsDestroyed { get; internal set; }
 
     /// <summary>Set once OnDestroy has run and the object has left its parent or scene.</summary>
@@ -67,13 +66,13 @@ public sealed class SceneObject
     /// <summary>Which build's walk <see cref="Rank"/> belongs to.</summary>
     internal int RankStamp;
 
-    /// <summary>The scene this object lives in (that of its root).</summary>
-    public Scene? Scene => Transform.Root.SceneObject._rootScene;
+    /// <summary>The roots of the scene this object lives in (that of its root).</summary>
+    internal ISceneRoots? RootScene => Transform.Root.SceneObject._rootScene;
 
     /// <summary>Behaviours in the order they were added (destroyed ones stay until the end of the frame).</summary>
-    public IReadOnlyList<Behaviour> Components => _components;
+    public IReadOnlyList<Component> Components => _components;
 
-    internal List<Behaviour> ComponentList => _components;
+    internal List<Component> ComponentList => _components;
 
     internal int RootIndex => _rootScene?.RootIndexOf(this) ?? 0;
 
@@ -95,7 +94,7 @@ public sealed class SceneObject
         }
     }
 
-    public T AddComponent<T>() where T : Behaviour, new()
+    public T AddComponent<T>() where T : Component, new()
     {
         var component = new T();
         AddComponent(component);
@@ -106,16 +105,16 @@ public sealed class SceneObject
     /// Adds a behaviour. On an active object its Awake and OnEnable run before this returns,
     /// unless a scene or template is being built (then they run when the build ends).
     /// </summary>
-    public T AddComponent<T>(T component) where T : Behaviour
+    public T AddComponent<T>(T component) where T : Component
     {
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to the destroyed object '{Name}'.");
         component.Attach(this);
         _components.Add(component);
-        Engine.OnComponentAdded(component);
+        World.OnComponentAdded(component);
         return component;
     }
 
-    internal void RemoveComponentInternal(Behaviour component) => _components.Remove(component);
+    internal void RemoveComponentInternal(Component component) => _components.Remove(component);
 
     /// <summary>
     /// Shows or hides the object. Becoming active in the hierarchy runs Awake (the first time) or
@@ -132,7 +131,7 @@ public sealed class SceneObject
     internal void UpdateActiveInHierarchy()
     {
         bool now = ActiveSelf && (Transform.Parent?.SceneObject.ActiveInHierarchy ?? true);
-        if (now != ActiveInHierarchy) Engine.ChangeHierarchyActivity(this, now);
+        if (now != ActiveInHierarchy) World.ChangeHierarchyActivity(this, now);
     }
 
     internal void DetachRoot()
@@ -141,14 +140,14 @@ public sealed class SceneObject
         _rootScene = null;
     }
 
-    internal void AttachRoot(Scene? scene)
+    internal void AttachRoot(ISceneRoots? scene)
     {
-        scene ??= Engine.SceneForNewRoots();
+        scene ??= World.SceneForNewRoots();
         _rootScene = scene;
         scene.AddRoot(this);
     }
 
-    internal void MoveToScene(Scene scene)
+    internal void MoveToScene(ISceneRoots scene)
     {
         if (Transform.Parent is not null) throw new InvalidOperationException($"Only root objects move between scenes ('{Name}' has a parent).");
         DetachRoot();

@@ -205,7 +205,7 @@ public sealed class Transform
         var pos = Position;
         var rot = Rotation;
         var scale = LossyScale;
-        var oldScene = SceneObject.Scene;
+        var oldScene = SceneObject.RootScene;
         if (Parent is not null) Parent._children.Remove(this);
         else SceneObject.DetachRoot();
         Parent = parent;
@@ -224,7 +224,7 @@ public sealed class Transform
         }
         MarkDirty();
         // Moved under an object that is going away: it goes with it.
-        if (parent is { SceneObject.IsDestroyed: true } && !SceneObject.IsDestroyed) SceneObject.Engine.Destroy(SceneObject);
+        if (parent is { SceneObject.IsDestroyed: true } && !SceneObject.IsDestroyed) SceneObject.World.Destroy(SceneObject);
         // Placement first, so OnEnable under the new parent already sees where it is.
         SceneObject.UpdateActiveInHierarchy();
     }

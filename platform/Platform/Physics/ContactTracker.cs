@@ -183,8 +183,7 @@ internal sealed class ContactTracker
         for (int i = 0; i < components.Count; i++)
         {
             if (obj.IsDestroyed) return;
-            var b = components[i];
-            if (!b.IsActiveAndEnabled) continue;
+            if (components[i] is not Behaviour b || !b.IsActiveAndEnabled) continue;
             try
             {
                 switch (kind)

@@ -3,7 +3,7 @@ using Platform.Core;
 namespace Platform.Scenes;
 
 /// <summary>A loaded scene: a name, a build index and its root objects in order.</summary>
-public sealed class Scene
+public sealed class Scene : ISceneRoots
 {
     private readonly List<SceneObject> _roots = new();
 
@@ -35,13 +35,13 @@ public sealed class Scene
             if (!_roots[i].IsDestroyed) results.Add(_roots[i]);
     }
 
-    internal void AddRoot(SceneObject obj) => _roots.Add(obj);
+    void ISceneRoots.AddRoot(SceneObject obj) => _roots.Add(obj);
 
-    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+    void ISceneRoots.RemoveRoot(SceneObject obj) => _roots.Remove(obj);
 
-    internal int RootIndexOf(SceneObject obj) => _roots.IndexOf(obj);
+    int ISceneRoots.RootIndexOf(SceneObject obj) => _roots.IndexOf(obj);
 
-    internal void MoveRoot(SceneObject obj, int index)
+    void ISceneRoots.MoveRoot(SceneObject obj, int index)
     {
         _roots.Remove(obj);
         _roots.Insert(Math.Clamp(index, 0, _roots.Count), obj);

@@ -5,7 +5,7 @@ namespace Platform.UI;
 /// left over (flexible). A negative value means "not set": the group asks the object's label or
 /// own group instead.
 /// </summary>
-public sealed class LayoutElement : Platform.Core.Behaviour
+public sealed class LayoutElement : Platform.Behaviour
 {
     private float _minWidth = -1, _minHeight = -1, _preferredWidth = -1, _preferredHeight = -1, _flexibleWidth = -1, _flexibleHeight = -1;
     private bool _ignoreLayout;

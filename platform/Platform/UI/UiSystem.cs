@@ -513,8 +513,7 @@ public sealed class UiSystem : EngineModule
         int count = components.Count;
         for (int i = 0; i < count && i < components.Count; i++)
         {
-            var b = components[i];
-            if (!b.IsActiveAndEnabled) continue;
+            if (components[i] is not Behaviour b || !b.IsActiveAndEnabled) continue;
             var hooks = PointerHooks.For(b.GetType());
             try
             {

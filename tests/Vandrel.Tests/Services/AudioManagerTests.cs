@@ -1,5 +1,6 @@
 using Platform.Audio;
 using Platform.Core;
+using Platform.Scenes;
 using Platform.Tests.Audio;
 using SaveSystem = ZephKit.SaveSystem.SaveSystem;
 

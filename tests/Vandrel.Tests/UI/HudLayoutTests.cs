@@ -56,7 +56,7 @@ public class HudLayoutTests
         Assert.True(covered / height < 0.3f, $"the HUD takes {covered / height:P0} of the height");
     }
 
-    private static UiRect Find(Platform.Core.Behaviour panel, string name)
+    private static UiRect Find(Platform.Behaviour panel, string name)
     {
         var nodes = new List<RectNode>();
         panel.SceneObject.GetComponentsInChildren(nodes, includeInactive: true);

@@ -1,5 +1,6 @@
 using Platform.Audio;
 using Platform.Cameras;
+using Platform.Core;
 using Platform.Haptics;
 using Platform.Input;
 using Platform.Navigation;
@@ -11,13 +12,13 @@ using Platform.Scheduling;
 using Platform.Tweening;
 using Platform.UI;
 
-namespace Platform.Core;
+namespace Platform;
 
 /// <summary>
 /// Owns one world: its clocks, scenes, scheduler, tweens, physics, input and UI, and steps it one
 /// frame at a time in a fixed order (see <see cref="Step"/>).
 /// </summary>
-public sealed partial class Engine
+public sealed partial class Engine : World
 {
     private readonly List<EngineModule> _modules = new();
 
@@ -236,7 +237,7 @@ public sealed partial class Engine
         Awake, OnEnable, Start, Update, LateUpdate, FixedUpdate, PhysicsStepStart, OnDisable, OnDestroy, ApplicationQuit, Gui,
     }
 
-    internal void Call(Behaviour b, Callback callback)
+    internal void Call(Component b, Callback callback)
     {
         try
         {
@@ -287,7 +288,7 @@ public sealed partial class Engine
         }
     }
 
-    private static string SafeName(Behaviour b)
+    private static string SafeName(Component b)
     {
         try { return b.SceneObject.Name; }
         catch (InvalidOperationException) { return "?"; }

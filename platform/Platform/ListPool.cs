@@ -1,4 +1,4 @@
-namespace Platform.Core;
+namespace Platform;
 
 /// <summary>
 /// Reusable scratch lists for work that can nest (an OnEnable that activates another object),

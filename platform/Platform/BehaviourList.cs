@@ -1,4 +1,6 @@
-namespace Platform.Core;
+using Platform.Core;
+
+namespace Platform;
 
 /// <summary>
 /// Behaviours of one frame phase kept in run order. Additions wait until the next merge so a
@@ -7,15 +9,15 @@ namespace Platform.Core;
 /// </summary>
 internal sealed class BehaviourList
 {
-    private readonly List<Behaviour> _items = new();
-    private readonly List<Behaviour> _pending = new();
-    private static readonly Predicate<Behaviour> IsGone = static b => b.IsDestroyed;
+    private readonly List<Component> _items = new();
+    private readonly List<Component> _pending = new();
+    private static readonly Predicate<Component> IsGone = static b => b.IsDestroyed;
 
     public int Count => _items.Count;
 
-    public Behaviour this[int index] => _items[index];
+    public Component this[int index] => _items[index];
 
-    public void Add(Behaviour behaviour) => _pending.Add(behaviour);
+    public void Add(Component behaviour) => _pending.Add(behaviour);
 
     public void Merge()
     {

@@ -1,17 +1,19 @@
-namespace Platform.Core;
+using Platform.Core;
+
+namespace Platform;
 
 // Destroying objects and components, and keeping objects across scene loads.
 public sealed partial class Engine
 {
     private readonly List<SceneObject> _destroyQueue = new();
-    private readonly List<Behaviour> _componentDestroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
     private bool _anyDestroyed;
 
     /// <summary>
     /// Marks the object and everything below it destroyed at once (no more callbacks, contacts,
     /// routines or look-ups), then runs OnDisable and OnDestroy and removes it at the end of the frame.
     /// </summary>
-    public void Destroy(SceneObject? obj)
+    public override void Destroy(SceneObject? obj)
     {
         if (obj is null || obj.IsDestroyed) return;
         MarkDestroyed(obj);
@@ -21,7 +23,7 @@ public sealed partial class Engine
     }
 
     /// <summary>Destroys one component: marked at once, OnDisable and OnDestroy at the end of the frame.</summary>
-    public void Destroy(Behaviour? component)
+    public void Destroy(Component? component)
     {
         if (component is null || component.IsDestroyed) return;
         component.IsDestroyed = true;
@@ -89,14 +91,14 @@ public sealed partial class Engine
         _anyDestroyed = _destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0;
     }
 
-    private void FinishComponent(Behaviour b)
+    private void FinishComponent(Component b)
     {
         DisableBehaviour(b);
         RunOnDestroy(b);
         b.SceneObject.RemoveComponentInternal(b);
     }
 
-    private void RunOnDestroy(Behaviour b)
+    private void RunOnDestroy(Component b)
     {
         if (!b.Awoken || b.DestroyHandled) return;
         b.DestroyHandled = true;
@@ -125,7 +127,7 @@ public sealed partial class Engine
         for (int i = 0; i < t.ChildCount; i++) MarkRemoved(t.GetChild(i).SceneObject);
     }
 
-    private static void CollectComponents(SceneObject obj, List<Behaviour> into)
+    private static void CollectComponents(SceneObject obj, List<Component> into)
     {
         var components = obj.ComponentList;
         for (int i = 0; i < components.Count; i++) into.Add(components[i]);

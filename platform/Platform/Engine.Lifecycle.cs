@@ -1,7 +1,8 @@
 using System.Numerics;
+using Platform.Core;
 using Platform.Scenes;
 
-namespace Platform.Core;
+namespace Platform;
 
 // Creation, activation and first frames of objects and behaviours.
 public sealed partial class Engine
@@ -12,12 +13,12 @@ public sealed partial class Engine
     private readonly BehaviourList _physicsStart = new();
     private readonly BehaviourList _applicationQuit = new();
     private readonly BehaviourList _gui = new();
-    private readonly List<Behaviour> _startQueue = new();
-    private readonly List<Behaviour> _startBatch = new();
+    private readonly List<Component> _startQueue = new();
+    private readonly List<Component> _startBatch = new();
     private readonly Stack<BuildScope> _openScopes = new();
     private readonly Stack<BuildScope> _freeScopes = new();
     private readonly ListPool<SceneObject> _objectLists = new();
-    private readonly ListPool<Behaviour> _behaviourLists = new();
+    private readonly ListPool<Component> _behaviourLists = new();
     private Scene? _buildingScene;
     private long _sequence;
     private int _rankStamp;
@@ -99,7 +100,7 @@ public sealed partial class Engine
         }
     }
 
-    internal Scene SceneForNewRoots() => _buildingScene ?? Scenes.SceneForNewRoots();
+    internal override Scene SceneForNewRoots() => _buildingScene ?? Scenes.SceneForNewRoots();
 
     private BuildScope OpenScope(Scene? scene)
     {
@@ -164,7 +165,7 @@ public sealed partial class Engine
 
     // ---- lifecycle plumbing, called by objects and behaviours ----
 
-    internal void OnComponentAdded(Behaviour b)
+    internal override void OnComponentAdded(Component b)
     {
         b.Hooks = BehaviourHooks.For(b.GetType());
         if (_openScopes.Count > 0)
@@ -181,7 +182,7 @@ public sealed partial class Engine
     }
 
     /// <summary>Gives a behaviour its place in the frame: run order first, then this sequence.</summary>
-    private void Register(Behaviour b)
+    private void Register(Component b)
     {
         b.Sequence = ++_sequence;
         if (b.Hooks.Update) _update.Add(b);
@@ -192,13 +193,13 @@ public sealed partial class Engine
         if (b.Hooks.Gui) _gui.Add(b);
     }
 
-    private void AwakenOrQueue(Behaviour b)
+    private void AwakenOrQueue(Component b)
     {
         if (_openScopes.Count > 0) _openScopes.Peek().ToAwaken.Add(b);
         else Awaken(b);
     }
 
-    private void Awaken(Behaviour b)
+    private void Awaken(Component b)
     {
         if (b.Awoken || b.IsDestroyed) return;
         b.Awoken = true;
@@ -207,7 +208,7 @@ public sealed partial class Engine
         if (!b.IsDestroyed && b.Enabled && b.SceneObject.ActiveInHierarchy) EnableBehaviour(b);
     }
 
-    private void EnableBehaviour(Behaviour b)
+    private void EnableBehaviour(Component b)
     {
         if (b.EnabledState) return;
         b.EnabledState = true;
@@ -219,7 +220,7 @@ public sealed partial class Engine
         Call(b, Callback.OnEnable);
     }
 
-    private void DisableBehaviour(Behaviour b)
+    private void DisableBehaviour(Component b)
     {
         if (!b.EnabledState) return;
         b.EnabledState = false;
@@ -232,7 +233,7 @@ public sealed partial class Engine
     /// (first activation) or get OnEnable (sorted by run order), or get OnDisable and lose
     /// their routines.
     /// </summary>
-    internal void ChangeHierarchyActivity(SceneObject obj, bool active)
+    internal override void ChangeHierarchyActivity(SceneObject obj, bool active)
     {
         var objects = _objectLists.Rent();
         CollectBranch(obj, active, objects);
@@ -288,7 +289,7 @@ public sealed partial class Engine
         }
     }
 
-    internal void OnBehaviourEnabledChanged(Behaviour b)
+    internal override void OnComponentEnabledChanged(Component b)
     {
         if (!b.SceneObject.ActiveInHierarchy) return;
         if (b.Enabled)

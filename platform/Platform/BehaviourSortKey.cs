@@ -1,7 +1,9 @@
-namespace Platform.Core;
+using Platform.Core;
+
+namespace Platform;
 
 /// <summary>Orders a batch of behaviours by the sort key the batch gave each of them.</summary>
-internal sealed class BehaviourSortKey : IComparer<Behaviour>
+internal sealed class BehaviourSortKey : IComparer<Component>
 {
     public static readonly BehaviourSortKey Instance = new();
 
@@ -9,9 +11,9 @@ internal sealed class BehaviourSortKey : IComparer<Behaviour>
     /// The same order as a delegate made once: sorting a list through an IComparer makes a new
     /// delegate on every call, and sorts happen during play.
     /// </summary>
-    public static readonly Comparison<Behaviour> Comparison = Instance.Compare;
+    public static readonly Comparison<Component> Comparison = Instance.Compare;
 
-    public int Compare(Behaviour? a, Behaviour? b)
+    public int Compare(Component? a, Component? b)
     {
         if (ReferenceEquals(a, b)) return 0;
         if (a is null) return -1;

@@ -1,4 +1,6 @@
-namespace Platform.Core;
+using Platform.Core;
+
+namespace Platform;
 
 /// <summary>
 /// A world system that takes part in the frame at fixed points (pointer delivery, the physics

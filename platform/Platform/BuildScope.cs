@@ -1,6 +1,7 @@
+using Platform.Core;
 using Platform.Scenes;
 
-namespace Platform.Core;
+namespace Platform;
 
 /// <summary>
 /// Components made while a scene or a template copy is being built. Their creation callbacks
@@ -10,10 +11,10 @@ namespace Platform.Core;
 internal sealed class BuildScope
 {
     /// <summary>Components added during the build, in the order they were added.</summary>
-    public readonly List<Behaviour> Added = new();
+    public readonly List<Component> Added = new();
 
     /// <summary>Components that became due for Awake during the build.</summary>
-    public readonly List<Behaviour> ToAwaken = new();
+    public readonly List<Component> ToAwaken = new();
 
     /// <summary>The scene being built, whose roots give the hierarchy order.</summary>
     public Scene? Scene;

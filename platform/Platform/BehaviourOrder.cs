@@ -1,7 +1,9 @@
-namespace Platform.Core;
+using Platform.Core;
+
+namespace Platform;
 
 /// <summary>Orders behaviours by run order, then by creation (hierarchy) order.</summary>
-internal sealed class BehaviourOrder : IComparer<Behaviour>
+internal sealed class BehaviourOrder : IComparer<Component>
 {
     public static readonly BehaviourOrder Instance = new();
 
@@ -9,9 +11,9 @@ internal sealed class BehaviourOrder : IComparer<Behaviour>
     /// The same order as a delegate made once: sorting a list through an IComparer makes a new
     /// delegate on every call, and sorts happen during play.
     /// </summary>
-    public static readonly Comparison<Behaviour> Comparison = Instance.Compare;
+    public static readonly Comparison<Component> Comparison = Instance.Compare;
 
-    public int Compare(Behaviour? a, Behaviour? b)
+    public int Compare(Component? a, Component? b)
     {
         if (ReferenceEquals(a, b)) return 0;
         if (a is null) return -1;

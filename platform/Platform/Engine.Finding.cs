@@ -1,4 +1,6 @@
-namespace Platform.Core;
+using Platform.Core;
+
+namespace Platform;
 
 // Whole-world look-ups over every loaded scene, then the objects kept across loads.
 public sealed partial class Engine

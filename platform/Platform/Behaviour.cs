@@ -1,9 +1,10 @@
 using System.Collections;
+using Platform.Core;
 using Platform.Physics;
 using Platform.Scheduling;
 using Platform.UI;
 
-namespace Platform.Core;
+namespace Platform;
 
 /// <summary>
 /// A component of a scene object. Override the callbacks the behaviour needs; the engine calls
@@ -34,72 +35,10 @@ namespace Platform.Core;
 /// order; within one object, components run in the order they were added. A level load destroys
 /// every object not kept across loads and kills every tween and delayed call without completing it.
 /// </remarks>
-public abstract class Behaviour
+public abstract class Behaviour : Component
 {
-    private bool _enabled = true;
-    private SceneObject? _object;
-
-    internal BehaviourHooks Hooks = null!;
-    internal long Sequence;
-    internal bool Awoken;
-    internal bool Started;
-    internal bool EnabledState;
-    internal int AwakeFrame;
-    internal bool QueuedForStart;
-    internal bool DestroyHandled;
-    internal long SortKey;
-    internal int AddOrder;
-
-    /// <summary>True once the behaviour has been added to an object.</summary>
-    internal bool IsAttached => _object is not null;
-
-    public SceneObject SceneObject => _object ?? throw new InvalidOperationException("The behaviour is not attached to an object.");
-
-    public Transform Transform => SceneObject.Transform;
-
-    public Engine Engine => SceneObject.Engine;
-
-    public string Name => SceneObject.Name;
-
-    public bool IsDestroyed { get; internal set; }
-
-    /// <summary>Enabling or disabling runs OnEnable / OnDisable when the object is active.</summary>
-    public bool Enabled
-    {
-        get => _enabled;
-        set
-        {
-            if (_enabled == value) return;
-            _enabled = value;
-            if (_object is not null && !IsDestroyed) Engine.OnBehaviourEnabledChanged(this);
-        }
-    }
-
-    /// <summary>True while enabled on an object active in the hierarchy, and not destroyed.</summary>
-    public bool IsActiveAndEnabled => EnabledState && !IsDestroyed;
-
-    internal void Attach(SceneObject owner)
-    {
-        if (_object is not null) throw new InvalidOperationException("A behaviour belongs to one object only.");
-        _object = owner;
-    }
-
-    // ---- lifecycle ----
-    protected internal virtual void Awake() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void Start() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void LateUpdate() { }
-    protected internal virtual void FixedUpdate() { }
-    protected internal virtual void OnPhysicsStepStart() { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnDestroy() { }
-
-    /// <summary>The immediate-mode GUI pass (<see cref="Engine.RunGuiPass"/>), once per drawn frame while enabled and started.</summary>
-    protected internal virtual void OnGui() { }
-
-    /// <summary>Once, when the game shuts down (<see cref="Engine.Quit"/>), on every behaviour that has woken and is not destroyed.</summary>
-    protected internal virtual void OnApplicationQuit() { }
+    /// <summary>The engine the object lives in, with its services.</summary>
+    public Engine Engine => (Engine)World;
 
     // ---- physics callbacks ----
     protected internal virtual void OnTriggerEnter(Collider other) { }
@@ -113,15 +52,6 @@ public abstract class Behaviour
     protected internal virtual void OnPointerDown(PointerEventData eventData) { }
     protected internal virtual void OnPointerUp(PointerEventData eventData) { }
     protected internal virtual void OnPointerClick(PointerEventData eventData) { }
-
-    // ---- look-ups (see SceneObject for the rules) ----
-    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
-    public bool TryGetComponent<T>(out T component) where T : class => SceneObject.TryGetComponent(out component);
-    public void GetComponents<T>(List<T> results) where T : class => SceneObject.GetComponents(results);
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
-    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class => SceneObject.GetComponentsInChildren(results, includeInactive);
-    public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
-    public bool CompareTag(string tag) => SceneObject.CompareTag(tag);
 
     // ---- routines and invokes hosted on this behaviour ----
 
@@ -146,6 +76,4 @@ public abstract class Behaviour
     public bool IsInvoking(string name) => Engine.Scheduler.IsInvoking(this, name);
 
     public bool IsInvoking() => Engine.Scheduler.IsInvoking(this);
-
-    public override string ToString() => GetType().Name + " on " + (_object?.Name ?? "nothing");
 }

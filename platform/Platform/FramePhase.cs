@@ -1,4 +1,4 @@
-namespace Platform.Core;
+namespace Platform;
 
 /// <summary>
 /// The steps of one frame, in the order <see cref="Engine.Step"/> runs them. This is the one place

@@ -1,0 +1,27 @@
+namespace Platform.Core;
+
+/// <summary>
+/// The world as its objects see it: what creating an object, adding a component, enabling one
+/// and showing or hiding a branch ask of it. The engine is the world the game runs in; it
+/// derives from this and adds its services (scenes, physics, drawing, sound, ...), which objects
+/// and transforms never need.
+/// </summary>
+public abstract class World
+{
+    private protected World() { }
+
+    /// <summary>The scene a new root object joins: the one being built, else the active one.</summary>
+    internal abstract ISceneRoots SceneForNewRoots();
+
+    /// <summary>A component was added to an object of this world.</summary>
+    internal abstract void OnComponentAdded(Component component);
+
+    /// <summary>A component's own enabled flag changed.</summary>
+    internal abstract void OnComponentEnabledChanged(Component component);
+
+    /// <summary>Destroys the object: marked at once, removed at the end of the frame.</summary>
+    public abstract void Destroy(SceneObject? obj);
+
+    /// <summary>An object's active-in-hierarchy state is to become <paramref name="active"/>, with its branch.</summary>
+    internal abstract void ChangeHierarchyActivity(SceneObject obj, bool active);
+}
