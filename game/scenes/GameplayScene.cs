@@ -49,5 +49,7 @@ public static class GameplayScene
         controller.m_TargetGroup = group;
 
         Vandrel.UI.HudBuilder.Build(engine);
+        Vandrel.UI.SettingsScreenBuilder.Build(engine);
+        Vandrel.UI.MainMenuBuilder.Build(engine);
     }
 }

@@ -12,6 +12,12 @@ public static class PlayStatistics
     public static int LevelsCompleted { get; internal set; }
     public static int LevelsFailed { get; internal set; }
 
+    /// <summary>Skill tree nodes bought on the skill tree screen.</summary>
+    public static int SkillNodesBought { get; internal set; }
+
+    /// <summary>Weapons identified in the weapon shop.</summary>
+    public static int WeaponsUnlocked { get; internal set; }
+
     /// <summary>Back to zero, as at the start of a run.</summary>
     public static void Reset()
     {
@@ -20,6 +26,8 @@ public static class PlayStatistics
         Deaths = 0;
         LevelsCompleted = 0;
         LevelsFailed = 0;
+        SkillNodesBought = 0;
+        WeaponsUnlocked = 0;
     }
 
     /// <summary>Adds the figures to a run report under their report names.</summary>
@@ -30,5 +38,7 @@ public static class PlayStatistics
         report["deaths"] = Deaths;
         report["levelsCompleted"] = LevelsCompleted;
         report["levelsFailed"] = LevelsFailed;
+        report["skillNodesBought"] = SkillNodesBought;
+        report["weaponsUnlocked"] = WeaponsUnlocked;
     }
 }

@@ -108,6 +108,7 @@ public sealed class WindowHost : Game
             height = GraphicsDevice.PresentationParameters.BackBufferHeight;
         }
         _input.Feed(_engine.Input, width, height);
+        _engine.Input.SetFocus(IsActive);
 
         long now = Stopwatch.GetTimestamp();
         float delta = (float)((now - _lastFrame) / (double)Stopwatch.Frequency);

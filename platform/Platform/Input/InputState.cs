@@ -16,6 +16,7 @@ public sealed class InputState
     private readonly bool[] _keysNow = new bool[(int)Key.Count];
     private readonly bool[] _keysBefore = new bool[(int)Key.Count];
     private Vector2 _rawPointer;
+    private bool _focusRaw = true;
 
     public const int MouseFingerId = 0;
 
@@ -25,6 +26,15 @@ public sealed class InputState
     public float Dpi { get; set; } = 96f;
 
     public int TouchCount => _touches.Count;
+
+    /// <summary>True while the game's window has the keyboard and mouse (a headless world always has).</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>True on the one frame at whose start the window had just lost the focus.</summary>
+    public bool FocusLostThisFrame { get; private set; }
+
+    /// <summary>True on the one frame at whose start the window had just got the focus back.</summary>
+    public bool FocusGainedThisFrame { get; private set; }
 
     public IReadOnlyList<Touch> Touches => _touches;
 
@@ -66,6 +76,9 @@ public sealed class InputState
 
     public void SetKey(Key key, bool down) => _keysRaw[(int)key] = down;
 
+    /// <summary>The host reports whether its window has the focus; the change shows at the start of the next frame.</summary>
+    public void SetFocus(bool focused) => _focusRaw = focused;
+
     // ---- read during the frame ----
 
     public bool GetKey(Key key) => _keysNow[(int)key];
@@ -79,6 +92,9 @@ public sealed class InputState
         Array.Copy(_keysNow, _keysBefore, _keysNow.Length);
         Array.Copy(_keysRaw, _keysNow, _keysRaw.Length);
         PointerPosition = _rawPointer;
+        FocusLostThisFrame = HasFocus && !_focusRaw;
+        FocusGainedThisFrame = !HasFocus && _focusRaw;
+        HasFocus = _focusRaw;
 
         _touches.Clear();
         // Fingers already down last frame, in their order: still down, lifted or cancelled.
