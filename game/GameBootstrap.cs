@@ -35,6 +35,7 @@ public static class GameBootstrap
         scenes.AddToBuildList(SceneNames.Gameplay, GameplayScene.Build);
         foreach (var level in levels)
             scenes.AddToBuildList(Path.GetFileNameWithoutExtension(level.FileName), level.Build);
+        DebugOptions.StartAfterFirstScene(engine);
         scenes.LoadSceneAsync(SceneNames.BootIndex, LoadSceneMode.Single);
         if (options.Autoplay) Autoplayer.Install(engine, options);
     }

@@ -33,6 +33,7 @@ public sealed class WindowHost : Game
     private bool _resizing;
     private bool _toggleFullscreen;
     private Point _windowedSize;
+    private int _appliedQuality = -1;
 
     public WindowHost(Engine engine, IFrameDriver driver, WindowHostSettings settings)
     {
@@ -100,6 +101,7 @@ public sealed class WindowHost : Game
         int width = GraphicsDevice.PresentationParameters.BackBufferWidth;
         int height = GraphicsDevice.PresentationParameters.BackBufferHeight;
 
+        ApplyQualityLevel();
         if (_toggleFullscreen)
         {
             _toggleFullscreen = false;
@@ -165,6 +167,18 @@ public sealed class WindowHost : Game
         }
         try
         {
+            // The developer tools' immediate-mode pass draws over the game's UI.
+            var gui = Platform.Debugging.ImmediateGui.For(_engine);
+            gui.Run(width, height);
+            var extra = gui.Commands;
+            for (int i = 0; i < extra.Count; i++) _uiCommands.Add(extra[i]);
+        }
+        catch (Exception e)
+        {
+            _engine.Log.Exception(e, "The GUI pass");
+        }
+        try
+        {
             _ui!.Draw(_uiCommands, width, height);
         }
         catch (Exception e)
@@ -212,6 +226,21 @@ public sealed class WindowHost : Game
         _batch!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
         _batch.Draw(target, Vector2.Zero, Microsoft.Xna.Framework.Color.White);
         _batch.End();
+    }
+
+    /// <summary>The finer quality level draws with multisampling; switching it resets the device, so it happens only on a change.</summary>
+    private void ApplyQualityLevel()
+    {
+        int level = _engine.Rendering.QualityLevel;
+        if (level == _appliedQuality) return;
+        bool first = _appliedQuality < 0;
+        _appliedQuality = level;
+        bool multisample = level >= 1;
+        if (first && _graphics.PreferMultiSampling == multisample) return;
+        _resizing = true;
+        _graphics.PreferMultiSampling = multisample;
+        _graphics.ApplyChanges();
+        _resizing = false;
     }
 
     private void ToggleFullscreen()
