@@ -166,7 +166,8 @@ public sealed class DebugOption
         var found = new List<DebugOption>();
         var categories = new List<string>();
         int order = 0;
-        foreach (var member in members.OrderBy(m => m.MetadataToken))
+        // A property stands where its getter is declared, so properties and methods keep their order together.
+        foreach (var member in members.OrderBy(m => m is PropertyInfo p && p.GetMethod is { } g ? g.MetadataToken : m.MetadataToken))
         {
             var category = member.GetCustomAttribute<DebugCategoryAttribute>(true)?.Category;
             if (category is null) continue;
