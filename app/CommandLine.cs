@@ -18,17 +18,21 @@ internal static class CommandLine
         var autoplay = new Option<bool>("--autoplay") { Description = "A built-in player taps the arrows and buttons a person would, buys cards and continues after each level." };
         var levels = new Option<int>("--levels") { Description = "With --autoplay, stop after N completed levels (0 = no limit).", HelpName = "N" };
 
+        var uncapped = new Option<bool>("--uncapped") { Description = "(window) Turn vertical sync and the fixed frame rate off, so frames come as fast as they are made and frameTimeUs in the report shows what one costs." };
+
         NonNegative(frames);
         NonNegative(levels);
 
         var root = new RootCommand("Vandrel: lead an armed agent through rooms of criminals, free the hostages, pick skill cards.")
         {
-            headless, frames, saveDir, seed, report, screenshot, content, validate, autoplay, levels,
+            headless, frames, saveDir, seed, report, screenshot, content, validate, autoplay, levels, uncapped,
         };
         root.Validators.Add(r =>
         {
             if (r.GetValue(screenshot) is not null && r.GetValue(headless))
                 r.AddError("--screenshot needs the window; leave out --headless.");
+            if (r.GetValue(uncapped) && r.GetValue(headless))
+                r.AddError("--uncapped applies to the window; headless runs are never capped.");
             if (r.GetValue(levels) > 0 && !r.GetValue(autoplay))
                 r.AddError("--levels only applies with --autoplay.");
         });
@@ -44,6 +48,7 @@ internal static class CommandLine
             ValidateContent = parsed.GetValue(validate),
             Autoplay = parsed.GetValue(autoplay),
             Levels = parsed.GetValue(levels),
+            Uncapped = parsed.GetValue(uncapped),
         }));
         return root;
     }

@@ -23,6 +23,8 @@ internal sealed class FrameRecorder : IFrameDriver
     private long[] _allocated;
     private long[] _drawTicks;
     private long[] _drawAllocated;
+    private long[] _frameTicks;
+    private int[] _drawCalls;
     private bool[] _playing;
     private bool _levelLoaded;
     private int _playFrames;
@@ -43,6 +45,8 @@ internal sealed class FrameRecorder : IFrameDriver
         _allocated = new long[capacity];
         _drawTicks = new long[capacity];
         _drawAllocated = new long[capacity];
+        _frameTicks = new long[capacity];
+        _drawCalls = new int[capacity];
         _playing = new bool[capacity];
     }
 
@@ -50,6 +54,9 @@ internal sealed class FrameRecorder : IFrameDriver
 
     /// <summary>Frames the window drew (none in headless runs).</summary>
     public int DrawnFrames { get; private set; }
+
+    /// <summary>Frames the window put on screen.</summary>
+    public int PresentedFrames { get; private set; }
 
     /// <summary>Index of the first frame of play (a level loaded throughout), or -1.</summary>
     public int FirstPlayFrame { get; private set; } = -1;
@@ -106,6 +113,32 @@ internal sealed class FrameRecorder : IFrameDriver
         DrawnFrames = i + 1;
     }
 
+    public void FramePresented(long ticks, int drawCalls)
+    {
+        int i = Math.Min(PresentedFrames, Frames - 1);
+        if (i < 0) return;
+        _frameTicks[i] = ticks;
+        _drawCalls[i] = drawCalls;
+        PresentedFrames = i + 1;
+    }
+
+    /// <summary>The whole frame (step, drawing and present) in microseconds, over the presented frames after the warm-up.</summary>
+    public (double P50, double P99, double Max) FrameTimeUs()
+    {
+        int from = Math.Min(WarmUpFrames, PresentedFrames);
+        return CostUs(_frameTicks[from..PresentedFrames], PresentedFrames - from);
+    }
+
+    /// <summary>Median draw calls of a presented frame after the warm-up.</summary>
+    public int DrawCallsP50()
+    {
+        int from = Math.Min(WarmUpFrames, PresentedFrames);
+        if (PresentedFrames - from <= 0) return 0;
+        var calls = _drawCalls[from..PresentedFrames];
+        Array.Sort(calls);
+        return calls[calls.Length / 2];
+    }
+
     /// <summary>
     /// Step cost in microseconds: median, 99th percentile and worst, over the frames of play
     /// (like allocation: loading a level is not play).
@@ -135,6 +168,8 @@ internal sealed class FrameRecorder : IFrameDriver
         Array.Resize(ref _allocated, size);
         Array.Resize(ref _drawTicks, size);
         Array.Resize(ref _drawAllocated, size);
+        Array.Resize(ref _frameTicks, size);
+        Array.Resize(ref _drawCalls, size);
         Array.Resize(ref _playing, size);
     }
 

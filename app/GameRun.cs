@@ -122,6 +122,7 @@ internal sealed class GameRun
         {
             ScreenshotPath = _settings.ScreenshotPath is { } shot ? Path.GetFullPath(shot) : null,
             Fonts = fonts,
+            Uncapped = _settings.Uncapped,
         };
         try
         {

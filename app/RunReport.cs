@@ -51,6 +51,14 @@ internal static class RunReport
                 ["p99"] = drawAllocated.P99,
                 ["frames"] = drawAllocated.Count,
             };
+            var frameTime = frames.FrameTimeUs();
+            report["frameTimeUs"] = new Dictionary<string, object?>
+            {
+                ["p50"] = Math.Round(frameTime.P50, 1),
+                ["p99"] = Math.Round(frameTime.P99, 1),
+            };
+            report["drawCalls"] = new Dictionary<string, object?> { ["p50"] = frames.DrawCallsP50() };
+            report["uncapped"] = settings.Uncapped;
         }
         try
         {

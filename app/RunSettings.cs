@@ -16,4 +16,7 @@ internal sealed class RunSettings
     public bool ValidateContent { get; init; }
     public bool Autoplay { get; init; }
     public int Levels { get; init; }
+
+    /// <summary>In the window: no vertical sync and no fixed frame rate.</summary>
+    public bool Uncapped { get; init; }
 }

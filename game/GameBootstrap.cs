@@ -27,6 +27,8 @@ public static class GameBootstrap
         RegisterTypes(engine);
         RegisterTemplates(engine);
         GameLayers.Configure(engine.Physics);
+        // The sound recipes are made loud enough to carry alone; a fight plays many at once.
+        engine.Audio.Headroom = AudioManager.MixHeadroom;
         var levels = LoadLevels(engine.ContentRoot);
         var scenes = engine.Scenes;
         scenes.ClearBuildList();

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Platform.Core;
 using Platform.Navigation;
@@ -234,13 +233,13 @@ public class EnemyController : Behaviour
 
     public void OnTakeHit(int damageAmount)
     {
-        ShowPopUpNumber(damageAmount.ToString(CultureInfo.InvariantCulture), HitNumberColor);
+        ShowPopUpNumber(NumberText.Of(damageAmount), HitNumberColor);
         HitEnemy();
     }
 
     public void OnTakeCriticalHit(int damageAmount)
     {
-        ShowCriticalPopUpNumber(damageAmount.ToString(CultureInfo.InvariantCulture), CriticalNumberColor);
+        ShowCriticalPopUpNumber(NumberText.Of(damageAmount), CriticalNumberColor);
         HitEnemy();
     }
 

@@ -1,8 +1,8 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Platform.Cameras;
 using Platform.Core;
+using Platform.Rendering;
 using Platform.Scheduling;
 using Platform.Splines;
 using Vandrel.Cards;
@@ -396,12 +396,13 @@ public class PlayerController : Behaviour, ILevelLoadedCallbackReceiver
     {
         if (m_PopUpNumber is null) return;
         var at = m_PopUpNumberPosition?.Position ?? Transform.Position;
-        Engine.Instantiate(m_PopUpNumber, at, Quaternion.Identity);
+        var spawned = FloatingNumber.Spawn(Engine, m_PopUpNumber, at, text);
+        if (spawned.GetComponent<FloatingNumber>() is { } number) number.Color = color;
     }
 
-    public void OnTakeHit(int damageAmount) => ShowPopUpNumber(damageAmount.ToString(CultureInfo.InvariantCulture), new Color(1f, 0f, 0f, 1f));
+    public void OnTakeHit(int damageAmount) => ShowPopUpNumber(NumberText.Of(damageAmount), new Color(1f, 0f, 0f, 1f));
 
-    public void OnShowHealPopUpText(int amount) => ShowPopUpNumber(amount.ToString(CultureInfo.InvariantCulture), new Color(0f, 1f, 0f, 1f));
+    public void OnShowHealPopUpText(int amount) => ShowPopUpNumber(NumberText.Of(amount), new Color(0f, 1f, 0f, 1f));
 
     public void OnCardAdded(StatsCardSo card)
     {

@@ -21,6 +21,10 @@ public static class GameplayScene
         cameraObject.Tag = Camera.MainCameraTag;
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 50f;
+        // The camera hangs well above the room: nothing in play comes within a metre of it.
+        camera.NearClipPlane = 1f;
+        // Rooms are framed for the portrait screen; a narrower window widens the view to keep their sides.
+        camera.ReferenceAspect = 540f / 960f;
         camera.BackgroundColor = Color.FromHex("#151821");
         var brain = cameraObject.AddComponent<CameraBrain>();
         brain.DefaultBlendTime = 0.9f;

@@ -149,6 +149,9 @@ public sealed class AudioManager : Behaviour
         }, realTime: true, boundTo: Instance?.SceneObject);
     }
 
+    /// <summary>Gain of the whole mix (about -3.5 dB), so the limiter seldom has to act.</summary>
+    public const float MixHeadroom = 0.67f;
+
     /// <summary>Renders content/sounds into the engine's audio; a broken recipe is reported and the game plays on without sound.</summary>
     internal static void LoadShippedSounds(Engine engine)
     {

@@ -69,6 +69,8 @@ public static class PlayerTemplates
         background.CornerRadius = ArrowButtonSize * 0.5f;
         var button = buttonObject.AddComponent<Button>();
         button.TargetGraphic = background;
+        // With keys or a pad, the way on is what the focus lands on first, before any HUD button.
+        button.IsDefaultFocus = true;
         var arrow = RectNode.Create(engine, "Arrow", buttonObject.Transform);
         arrow.SizeDelta = new Vector2(ArrowButtonSize * 0.6f, ArrowButtonSize * 0.6f);
         var arrowImage = arrow.SceneObject.AddComponent<Image>();
@@ -88,17 +90,22 @@ public static class PlayerTemplates
         point.m_NavigationSelectUIPanel = ui;
     }
 
-    /// <summary>A weapon blade or club lying along its local X, held at its near end.</summary>
+    /// <summary>
+    /// A weapon's swing: the weapon itself is drawn in the agent's hand, so the swing shows only
+    /// the sweep of its far end, a pale ribbon that fades behind it.
+    /// </summary>
     private static void BuildMeleeVisual(SceneObject root, float length, float thickness, Color color, Color top)
     {
         root.AddComponent<MeleeWeapon>();
-        var blade = root.Engine.CreateObject("Blade", root.Transform);
-        blade.Transform.LocalPosition = new Vector3(length * 0.5f, 0f, 0f);
-        var shape = blade.AddComponent<MeshShape>();
-        shape.Kind = ShapeKind.Box;
-        shape.Size = new Vector3(length, thickness, thickness * 2f);
-        shape.Color = color;
-        shape.TopColor = top;
+        var tip = root.Engine.CreateObject("Blade", root.Transform);
+        tip.Transform.LocalPosition = new Vector3(length, 0f, 0f);
+        var trail = tip.AddComponent<TrailEffect>();
+        trail.Width = thickness * 4f;
+        trail.Time = 0.15f;
+        trail.MinDistance = 0.03f;
+        trail.Additive = false;
+        trail.StartColor = Color.Lerp(color, top, 0.5f).WithAlpha(0.5f);
+        trail.EndColor = top.WithAlpha(0f);
     }
 
     /// <summary>A flat ring on the floor.</summary>

@@ -9,6 +9,12 @@ public interface IFrameDriver
     /// <summary>Called after each frame is drawn, with what drawing it cost: time in stopwatch ticks and bytes allocated.</summary>
     void FrameDrawn(long ticks, long allocatedBytes);
 
+    /// <summary>
+    /// Called once a frame is on screen, with what the whole frame cost (step, drawing and
+    /// present, in stopwatch ticks) and how many draw calls it made.
+    /// </summary>
+    void FramePresented(long ticks, int drawCalls) { }
+
     /// <summary>True once the run should end (its frames are done, or the game asked to stop).</summary>
     bool IsFinished { get; }
 }

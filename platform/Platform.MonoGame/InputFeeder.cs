@@ -4,11 +4,12 @@ using InputKeyEventArgs = Microsoft.Xna.Framework.InputKeyEventArgs;
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
 using Platform.Input;
+using PlayerIndex = Microsoft.Xna.Framework.PlayerIndex;
 
 namespace Platform.MonoGame;
 
 /// <summary>
-/// Turns the window's mouse, touch screen and keyboard into the engine's raw input. Window
+/// Turns the window's mouse, touch screen, keyboard and first gamepad into the engine's raw input. Window
 /// coordinates have the origin at the top left; the engine's at the bottom left. The mouse is
 /// finger 0; touches get fingers 1 and up. While a touch is down the mouse is ignored, because
 /// the system also reports each touch as a mouse press. Presses that begin and end within one
@@ -73,7 +74,35 @@ public sealed class InputFeeder : IDisposable
             int code = KeyCodesOfGameKeys[i];
             input.SetKey(GameKeys[i], _held[code] || _tapped[code]);
         }
+        // Either shift key is the game's one shift.
+        int right = (int)Keys.RightShift;
+        if (_held[right] || _tapped[right]) input.SetKey(Key.Shift, true);
         Array.Clear(_tapped);
+        FeedGamepad(input);
+    }
+
+    /// <summary>The first gamepad, read fresh each frame so one plugged in or pulled out mid-game simply appears or goes.</summary>
+    private static void FeedGamepad(InputState input)
+    {
+        var pad = GamePad.GetState(PlayerIndex.One);
+        input.SetGamepadConnected(pad.IsConnected);
+        if (!pad.IsConnected) return;
+        var b = pad.Buttons;
+        var d = pad.DPad;
+        input.SetGamepadButton(GamepadButton.A, b.A == ButtonState.Pressed);
+        input.SetGamepadButton(GamepadButton.B, b.B == ButtonState.Pressed);
+        input.SetGamepadButton(GamepadButton.X, b.X == ButtonState.Pressed);
+        input.SetGamepadButton(GamepadButton.Y, b.Y == ButtonState.Pressed);
+        input.SetGamepadButton(GamepadButton.Start, b.Start == ButtonState.Pressed);
+        input.SetGamepadButton(GamepadButton.Back, b.Back == ButtonState.Pressed);
+        input.SetGamepadButton(GamepadButton.LeftShoulder, b.LeftShoulder == ButtonState.Pressed);
+        input.SetGamepadButton(GamepadButton.RightShoulder, b.RightShoulder == ButtonState.Pressed);
+        input.SetGamepadButton(GamepadButton.DPadUp, d.Up == ButtonState.Pressed);
+        input.SetGamepadButton(GamepadButton.DPadDown, d.Down == ButtonState.Pressed);
+        input.SetGamepadButton(GamepadButton.DPadLeft, d.Left == ButtonState.Pressed);
+        input.SetGamepadButton(GamepadButton.DPadRight, d.Right == ButtonState.Pressed);
+        var stick = pad.ThumbSticks.Left;
+        input.SetLeftStick(new Vector2(stick.X, stick.Y));
     }
 
     private void OnKeyDown(object? sender, InputKeyEventArgs e)

@@ -29,6 +29,7 @@ public static class KeyMap
         Key.M => Keys.M,
         Key.P => Keys.P,
         Key.R => Keys.R,
+        Key.Shift => Keys.LeftShift,
         _ => Keys.None,
     };
 }

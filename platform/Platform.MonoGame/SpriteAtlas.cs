@@ -45,6 +45,9 @@ public sealed class SpriteAtlas : IDisposable
         return new SpriteAtlas(texture, image);
     }
 
+    /// <summary>Every sprite's place on the page, by name.</summary>
+    internal IReadOnlyDictionary<string, AtlasRegion> Regions => _regions;
+
     public bool TryGetRegion(string name, out AtlasRegion region) => _regions.TryGetValue(name, out region);
 
     /// <summary>The smallest painted disc whose radius is at least <paramref name="radius"/> (the largest otherwise).</summary>

@@ -30,6 +30,7 @@ public sealed class WindowHost : Game
     private RenderContext? _context;
     private GamePadHaptics? _haptics;
     private long _lastFrame;
+    private long _frameStart;
     private bool _resizing;
     private bool _toggleFullscreen;
     private Point _windowedSize;
@@ -45,11 +46,11 @@ public sealed class WindowHost : Game
             PreferredBackBufferWidth = settings.Width,
             PreferredBackBufferHeight = settings.Height,
             HardwareModeSwitch = false,
-            SynchronizeWithVerticalRetrace = true,
+            SynchronizeWithVerticalRetrace = !settings.Uncapped,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
         _windowedSize = new Point(settings.Width, settings.Height);
-        IsFixedTimeStep = true;
+        IsFixedTimeStep = !settings.Uncapped;
         IsMouseVisible = true;
         Window.Title = settings.Title;
         Window.AllowUserResizing = true;
@@ -72,6 +73,20 @@ public sealed class WindowHost : Game
     /// <summary>Where the screenshot went, once saved.</summary>
     public string? SavedScreenshot { get; private set; }
 
+    /// <summary>A window never opens larger than the screen it is on: on a smaller screen it takes the screen's size.</summary>
+    protected override void Initialize()
+    {
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        if (mode.Width > 0 && mode.Height > 0 && (mode.Width < _settings.Width || mode.Height < _settings.Height))
+        {
+            _graphics.PreferredBackBufferWidth = Math.Min(_settings.Width, mode.Width);
+            _graphics.PreferredBackBufferHeight = Math.Min(_settings.Height, mode.Height);
+            _windowedSize = new Point(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight);
+            _graphics.ApplyChanges();
+        }
+        base.Initialize();
+    }
+
     protected override void LoadContent()
     {
         _batch = new SpriteBatch(GraphicsDevice);
@@ -88,12 +103,26 @@ public sealed class WindowHost : Game
     protected override void Update(GameTime gameTime)
     {
         int rate = _engine.Time.TargetFrameRate;
-        if (rate > 0)
+        if (rate > 0 && IsFixedTimeStep)
         {
             var target = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / rate);
             if (TargetElapsedTime != target) TargetElapsedTime = target;
         }
         base.Update(gameTime);
+    }
+
+    protected override bool BeginDraw()
+    {
+        _frameStart = Stopwatch.GetTimestamp();
+        return base.BeginDraw();
+    }
+
+    /// <summary>Presents the frame, then tells the driver what the whole frame cost.</summary>
+    protected override void EndDraw()
+    {
+        int drawCalls = (int)Math.Min(int.MaxValue, GraphicsDevice.Metrics.DrawCount);
+        base.EndDraw();
+        _driver.FramePresented(Stopwatch.GetTimestamp() - _frameStart, drawCalls);
     }
 
     protected override void Draw(GameTime gameTime)

@@ -15,6 +15,9 @@ public sealed class WindowHostSettings
     /// <summary>Where the fonts are looked for, first match wins (unless <see cref="Fonts"/> is given).</summary>
     public IReadOnlyList<string> FontFolders { get; init; } = Array.Empty<string>();
 
+    /// <summary>No vertical sync and no fixed frame rate: frames follow one another as fast as they are made, to show what one costs.</summary>
+    public bool Uncapped { get; init; }
+
     /// <summary>Fonts already loaded (the ones the UI measures with); the window does not dispose them.</summary>
     public FontLibrary? Fonts { get; init; }
 }

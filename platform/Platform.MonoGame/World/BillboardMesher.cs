@@ -11,7 +11,9 @@ namespace Platform.MonoGame.World;
 /// Lays the see-through things of the world as quads: character rigs and sprites standing on
 /// cards that face the camera, particles on cards square to the view (sparks stretched along
 /// their flight, rings flat on the ground), and trails as ribbons turned toward the camera.
-/// Each becomes one run of the <see cref="BillboardQueue"/>.
+/// Each becomes one run of the <see cref="BillboardQueue"/>. A quad that reaches the camera's
+/// near plane is left out (a spark flying into the lens, a character under a camera that has
+/// not found its place yet): drawn, it would smear over the whole screen.
 /// </summary>
 internal sealed class BillboardMesher
 {
@@ -144,13 +146,16 @@ internal sealed class BillboardMesher
             side = side.LengthSquared() > 1e-8f ? Vector3.Normalize(side) : _view.Up;
             var a = side * (trail.Width * 0.5f * (1f - previousAge));
             var b = side * (trail.Width * 0.5f * (1f - age));
-            var ca = WorldColors.Blend(Color.Lerp(trail.StartColor, trail.EndColor, previousAge), trail.Additive);
-            var cb = WorldColors.Blend(Color.Lerp(trail.StartColor, trail.EndColor, age), trail.Additive);
+            var ca = WorldColors.Blend(trail.ColorAt(previousAge), trail.Additive);
+            var cb = WorldColors.Blend(trail.ColorAt(age), trail.Additive);
             float v = (uv.V0 + uv.V1) * 0.5f;
-            _batch.Vertex(V(position + b, cb, uv.U0, v));
-            _batch.Vertex(V(position - b, cb, uv.U1, v));
-            _batch.Vertex(V(previous + a, ca, uv.U0, v));
-            _batch.Vertex(V(previous - a, ca, uv.U1, v));
+            if (_view.Clears(position + b, position - b, previous + a, previous - a))
+            {
+                _batch.Vertex(V(position + b, cb, uv.U0, v));
+                _batch.Vertex(V(position - b, cb, uv.U1, v));
+                _batch.Vertex(V(previous + a, ca, uv.U0, v));
+                _batch.Vertex(V(previous - a, ca, uv.U1, v));
+            }
             previous = position;
             previousAge = age;
         }
@@ -222,6 +227,7 @@ internal sealed class BillboardMesher
 
     private void Quad(Vector3 tl, Vector3 tr, Vector3 bl, Vector3 br, XnaColor color, in AtlasUv uv)
     {
+        if (!_view.Clears(tl, tr, bl, br)) return;
         _batch.Vertex(V(tl, color, uv.U0, uv.V0));
         _batch.Vertex(V(tr, color, uv.U1, uv.V0));
         _batch.Vertex(V(bl, color, uv.U0, uv.V1));

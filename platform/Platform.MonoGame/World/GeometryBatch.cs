@@ -22,6 +22,9 @@ internal sealed class GeometryBatch : IDisposable
     public int VertexCount { get; private set; }
     public int IndexCount { get; private set; }
 
+    /// <summary>The i-th vertex of this frame.</summary>
+    public ref readonly VertexPositionColorTexture VertexAt(int i) => ref _vertices[i];
+
     public void Clear()
     {
         VertexCount = 0;

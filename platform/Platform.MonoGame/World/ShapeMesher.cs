@@ -75,11 +75,16 @@ internal static class ShapeMesher
         }
     }
 
+    /// <summary>
+    /// A disc lying on the floor, see-through by its colour's alpha. It goes with the floor
+    /// decals (drawn after every solid, tested against depth but not writing it), so characters
+    /// stand over it and walls in front of it hide it.
+    /// </summary>
     public static void Disc(GeometryBatch batch, in Placement at, MeshShape shape, XnaVector2 white)
     {
         float rx = shape.Size.X * 0.5f, rz = shape.Size.Z * 0.5f;
-        const float lift = 0.006f;
-        var color = WorldColors.Opaque(shape.Color, Lighting.Of(at.Direction(Vector3.UnitY)));
+        const float lift = 0.015f;
+        var color = WorldColors.Lit(shape.Color, Lighting.Of(at.Direction(Vector3.UnitY)));
         int centre = batch.Vertex(V(at.Point(new Vector3(0, lift, 0)), color, white));
         for (int i = 0; i <= CylinderSides; i++)
         {

@@ -1,3 +1,4 @@
+using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace Platform.MonoGame.World;
@@ -6,6 +7,7 @@ namespace Platform.MonoGame.World;
 internal sealed class SpriteLookup
 {
     private SpriteAtlas? _atlas;
+    private IReadOnlyDictionary<string, AtlasRegion>? _regions;
     private int _width = 1, _height = 1;
 
     public Texture2D? Texture => _atlas?.Texture;
@@ -15,15 +17,23 @@ internal sealed class SpriteLookup
 
     public void Use(SpriteAtlas atlas)
     {
+        Use(atlas.Regions, atlas.Texture.Width, atlas.Texture.Height, atlas.White);
         _atlas = atlas;
-        _width = atlas.Texture.Width;
-        _height = atlas.Texture.Height;
-        White = new AtlasUv(atlas.White, _width, _height);
+    }
+
+    /// <summary>Looks sprites up on a page of the given size without a texture: meshing needs only where sprites sit.</summary>
+    public void Use(IReadOnlyDictionary<string, AtlasRegion> regions, int width, int height, Rectangle white)
+    {
+        _atlas = null;
+        _regions = regions;
+        _width = Math.Max(1, width);
+        _height = Math.Max(1, height);
+        White = new AtlasUv(white, _width, _height);
     }
 
     public bool TryGet(string? name, out AtlasUv uv)
     {
-        if (name is not null && _atlas is not null && _atlas.TryGetRegion(name, out var region))
+        if (name is not null && _regions is not null && _regions.TryGetValue(name, out var region))
         {
             uv = new AtlasUv(region, _width, _height);
             return true;

@@ -9,6 +9,13 @@ internal static class WorldColors
     public static Color Opaque(CoreColor c, float light)
         => new(Math.Clamp(c.R * light, 0f, 1f), Math.Clamp(c.G * light, 0f, 1f), Math.Clamp(c.B * light, 0f, 1f), 1f);
 
+    /// <summary>A lit colour that keeps its alpha, premultiplied.</summary>
+    public static Color Lit(CoreColor c, float light)
+    {
+        float a = Math.Clamp(c.A, 0f, 1f);
+        return new Color(Math.Clamp(c.R * light, 0f, 1f) * a, Math.Clamp(c.G * light, 0f, 1f) * a, Math.Clamp(c.B * light, 0f, 1f) * a, a);
+    }
+
     public static Color Premultiplied(CoreColor c)
     {
         float a = Math.Clamp(c.A, 0f, 1f);

@@ -123,7 +123,7 @@ public sealed class WorldRenderer : IWorldRenderer, IDisposable
                     break;
                 case ShapeKind.Box: ShapeMesher.Box(_solid, at, shape, white); break;
                 case ShapeKind.Cylinder: ShapeMesher.Cylinder(_solid, at, shape, white); break;
-                case ShapeKind.Disc: ShapeMesher.Disc(_solid, at, shape, white); break;
+                case ShapeKind.Disc: ShapeMesher.Disc(_decals, at, shape, white); break;
             }
             if (shape.CastsShadow) _groundMesher.ShapeShadow(shape, at);
         }

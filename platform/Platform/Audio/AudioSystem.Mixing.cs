@@ -4,9 +4,18 @@ public sealed partial class AudioSystem
 {
     private const int ChunkFrames = 4096;
 
-    // Above this level a sample is bent smoothly towards full scale instead of clipping hard,
-    // so a pile of loud sounds at once stays clean.
-    private const float LimitKnee = 0.9f;
+    /// <summary>
+    /// The loudest sample the mix ever sends out: 1.5 dB under full scale, so a pile of loud
+    /// sounds at once never clips, here or in the device's own conversion.
+    /// </summary>
+    public const float LimiterCeiling = 0.84f;
+
+    /// <summary>Seconds the limiter takes to give back most of the gain it took.</summary>
+    private const float LimiterRelease = 0.03f;
+
+    private static readonly float ReleaseStep = 1f - MathF.Exp(-1f / (LimiterRelease * SampleRate));
+    private float _limiterGain = 1f;
+    private float _headroom = 1f;
 
     private readonly float[] _mix = new float[ChunkFrames * 2];
     private readonly MixQueue _queue = new(SampleRate);
@@ -26,6 +35,16 @@ public sealed partial class AudioSystem
 
     /// <summary>Drops the mix waiting for the output (an output that fell far behind catches up).</summary>
     public void DiscardMixed() => _queue.Clear();
+
+    /// <summary>
+    /// Gain of the whole mix before the limiter (1 = none). Lowering it leaves room for several
+    /// loud sounds at once, so the limiter only catches the rare pile-up and seldom colours the mix.
+    /// </summary>
+    public float Headroom
+    {
+        get => _headroom;
+        set => _headroom = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+    }
 
     protected internal override void OnEndOfFrame()
     {
@@ -58,13 +77,31 @@ public sealed partial class AudioSystem
             if (_voices[i].Active) RenderVoice(_voices[i], chunkStart, frames, mix, master);
         for (int i = 0; i < _playlistList.Count; i++)
             _playlistList[i].Render(chunkStart, frames, mix, _playlistMasterVolume);
-        for (int i = 0; i < mix.Length; i++)
-        {
-            float x = mix[i];
-            if (x > LimitKnee) mix[i] = LimitKnee + (1f - LimitKnee) * MathF.Tanh((x - LimitKnee) / (1f - LimitKnee));
-            else if (x < -LimitKnee) mix[i] = -LimitKnee - (1f - LimitKnee) * MathF.Tanh((-x - LimitKnee) / (1f - LimitKnee));
-        }
+        Limit(mix);
         if (_output is not null) _queue.Write(mix);
+    }
+
+    /// <summary>
+    /// The master bus: headroom, then a peak limiter on both channels together. The gain drops at
+    /// once to whatever keeps a frame under the ceiling, and glides back over <see cref="LimiterRelease"/>;
+    /// below the ceiling with the gain recovered, samples pass unchanged.
+    /// </summary>
+    private void Limit(Span<float> mix)
+    {
+        float headroom = _headroom, gain = _limiterGain;
+        for (int i = 0; i + 1 < mix.Length; i += 2)
+        {
+            float left = mix[i] * headroom, right = mix[i + 1] * headroom;
+            if (!float.IsFinite(left)) left = 0f;
+            if (!float.IsFinite(right)) right = 0f;
+            float peak = MathF.Max(MathF.Abs(left), MathF.Abs(right));
+            float needed = peak > LimiterCeiling ? LimiterCeiling / peak : 1f;
+            gain = needed < gain ? needed : gain + (1f - gain) * ReleaseStep;
+            if (gain > 0.99999f) gain = 1f;
+            mix[i] = Math.Clamp(left * gain, -LimiterCeiling, LimiterCeiling);
+            mix[i + 1] = Math.Clamp(right * gain, -LimiterCeiling, LimiterCeiling);
+        }
+        _limiterGain = gain;
     }
 
     private void RenderVoice(Voice v, long chunkStart, int frames, Span<float> mix, float master)

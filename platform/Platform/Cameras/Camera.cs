@@ -43,6 +43,27 @@ public sealed class Camera : Behaviour, IWorldCamera
 
     public bool Orthographic { get; set; }
 
+    /// <summary>
+    /// The narrowest width over height the view is made for (0 = none). In a window narrower
+    /// than this the view widens (a taller vertical field of view, a larger orthographic size)
+    /// so the sides seen at this aspect stay in view; wider windows simply see more at the sides.
+    /// </summary>
+    public float ReferenceAspect
+    {
+        get => _referenceAspect;
+        set => _referenceAspect = float.IsFinite(value) && value > 0f ? value : 0f;
+    }
+
+    private float _referenceAspect;
+
+    /// <summary>How much taller than asked the view is drawn, so the reference aspect's width stays in view (1 = as asked).</summary>
+    private float Widening => _referenceAspect > 0f && Aspect < _referenceAspect ? _referenceAspect / Aspect : 1f;
+
+    /// <summary>The vertical field of view drawn with, in degrees, after widening for a narrow window.</summary>
+    public float EffectiveFieldOfView => MathF.Min(170f, 2f * MathF.Atan(MathF.Tan(_fieldOfView * 0.5f * Mathx.Deg2Rad) * Widening) * Mathx.Rad2Deg);
+
+    private float EffectiveOrthographicSize => _orthographicSize * Widening;
+
     /// <summary>Half the view height in world units (orthographic cameras).</summary>
     public float OrthographicSize
     {
@@ -73,8 +94,8 @@ public sealed class Camera : Behaviour, IWorldCamera
 
     /// <summary>Camera space to clip space.</summary>
     public Matrix4x4 ProjectionMatrix => Orthographic
-        ? Matrix4x4.CreateOrthographicLeftHanded(2f * _orthographicSize * Aspect, 2f * _orthographicSize, _near, _far)
-        : Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(_fieldOfView * Mathx.Deg2Rad, Aspect, _near, _far);
+        ? Matrix4x4.CreateOrthographicLeftHanded(2f * EffectiveOrthographicSize * Aspect, 2f * EffectiveOrthographicSize, _near, _far)
+        : Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(EffectiveFieldOfView * Mathx.Deg2Rad, Aspect, _near, _far);
 
     public Matrix4x4 ViewProjectionMatrix => ViewMatrix * ProjectionMatrix;
 
@@ -95,7 +116,7 @@ public sealed class Camera : Behaviour, IWorldCamera
         float halfHeight, halfWidth;
         if (Orthographic)
         {
-            halfHeight = _orthographicSize;
+            halfHeight = EffectiveOrthographicSize;
         }
         else
         {
@@ -110,7 +131,7 @@ public sealed class Camera : Behaviour, IWorldCamera
     public Vector3 ScreenToWorldPoint(Vector3 screen)
     {
         var (x, y) = ToNdc(screen.X, screen.Y);
-        float halfHeight = Orthographic ? _orthographicSize : screen.Z * TanHalfFov;
+        float halfHeight = Orthographic ? EffectiveOrthographicSize : screen.Z * TanHalfFov;
         var local = new Vector3(x * halfHeight * Aspect, y * halfHeight, screen.Z);
         return Position + Vector3.Transform(local, Rotation);
     }
@@ -122,7 +143,7 @@ public sealed class Camera : Behaviour, IWorldCamera
         var rotation = Rotation;
         if (Orthographic)
         {
-            var offset = new Vector3(x * _orthographicSize * Aspect, y * _orthographicSize, _near);
+            var offset = new Vector3(x * EffectiveOrthographicSize * Aspect, y * EffectiveOrthographicSize, _near);
             return new Ray(Position + Vector3.Transform(offset, rotation), Vector3.Transform(Vector3.UnitZ, rotation));
         }
         var direction = new Vector3(x * TanHalfFov * Aspect, y * TanHalfFov, 1f);
@@ -135,7 +156,7 @@ public sealed class Camera : Behaviour, IWorldCamera
 
     protected internal override void OnDisable() => Engine.Cameras.Unregister(this);
 
-    private float TanHalfFov => MathF.Tan(_fieldOfView * 0.5f * Mathx.Deg2Rad);
+    private float TanHalfFov => MathF.Tan(EffectiveFieldOfView * 0.5f * Mathx.Deg2Rad);
 
     private (float X, float Y) ToNdc(float px, float py) => (2f * px / PixelWidth - 1f, 2f * py / PixelHeight - 1f);
 }

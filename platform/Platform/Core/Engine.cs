@@ -106,22 +106,18 @@ public sealed partial class Engine
         return null;
     }
 
-    /// <summary>
-    /// One frame: input and pointer events; physics steps; Start then Update; scene loads,
-    /// routines and delayed calls; tweens; LateUpdate, cameras and billboards, routines waiting
-    /// for the end of the frame; removal of destroyed objects.
-    /// </summary>
+    /// <summary>One frame, phase by phase in the order of <see cref="FramePhase"/>.</summary>
     public void Step(float realDeltaSeconds)
     {
         Current = this;
         Time.BeginFrame(realDeltaSeconds);
         MergeLists();
 
-        // 1. Input becomes readable and pointer events reach the UI.
+        // FramePhase.Input
         Input.BeginFrame();
-        for (int i = 0; i < _modules.Count; i++) Guard(_modules[i], 0, 0f);
+        for (int i = 0; i < _modules.Count; i++) Guard(_modules[i], FramePhase.Input, 0f);
 
-        // 2. Physics steps.
+        // FramePhase.FixedSteps
         int steps = Time.TakeFixedSteps();
         for (int s = 0; s < steps; s++)
         {
@@ -137,13 +133,13 @@ public sealed partial class Engine
                 var b = _fixedUpdate[i];
                 if (b.EnabledState && b.Started && !b.IsDestroyed) Call(b, Callback.FixedUpdate);
             }
-            for (int i = 0; i < _modules.Count; i++) Guard(_modules[i], 1, Time.FixedDeltaTime);
+            for (int i = 0; i < _modules.Count; i++) Guard(_modules[i], FramePhase.FixedSteps, Time.FixedDeltaTime);
             // Routines waiting for the end of the step are still part of it (and see its delta).
             Scheduler.ResumePhysicsWaiters();
             Time.InFixedStep = false;
         }
 
-        // 3. First frames, then per-frame updates.
+        // FramePhase.Updates
         RunStarts();
         MergeLists();
         for (int i = 0; i < _update.Count; i++)
@@ -152,25 +148,25 @@ public sealed partial class Engine
             if (b.EnabledState && b.Started && !b.IsDestroyed) Call(b, Callback.Update);
         }
 
-        // 4. Scene loads, routines, invokes and delayed calls.
+        // FramePhase.Routines
         Scenes.Process();
         Scheduler.Update();
 
-        // 5. Tweens.
-        for (int i = 0; i < _modules.Count; i++) Guard(_modules[i], 2, 0f);
+        // FramePhase.Motion
+        for (int i = 0; i < _modules.Count; i++) Guard(_modules[i], FramePhase.Motion, 0f);
 
-        // 6. Late update, then cameras and billboards.
+        // FramePhase.LateUpdate
         for (int i = 0; i < _lateUpdate.Count; i++)
         {
             var b = _lateUpdate[i];
             if (b.EnabledState && b.Started && !b.IsDestroyed) Call(b, Callback.LateUpdate);
         }
-        for (int i = 0; i < _modules.Count; i++) Guard(_modules[i], 3, 0f);
+        for (int i = 0; i < _modules.Count; i++) Guard(_modules[i], FramePhase.LateUpdate, 0f);
         Scheduler.ResumeEndOfFrameWaiters();
 
-        // 7. Destroyed objects leave the world.
+        // FramePhase.Cleanup
         FlushDestroyed();
-        for (int i = 0; i < _modules.Count; i++) Guard(_modules[i], 4, 0f);
+        for (int i = 0; i < _modules.Count; i++) Guard(_modules[i], FramePhase.Cleanup, 0f);
     }
 
     /// <summary>
@@ -268,17 +264,17 @@ public sealed partial class Engine
         catch (Exception e) { Log.Exception(e, context); }
     }
 
-    private void Guard(EngineModule module, int phase, float delta)
+    private void Guard(EngineModule module, FramePhase phase, float delta)
     {
         try
         {
             switch (phase)
             {
-                case 0: module.OnInputPhase(); break;
-                case 1: module.OnPhysicsStep(delta); break;
-                case 2: module.OnTweenPhase(Time.DeltaTime, Time.UnscaledDeltaTime); break;
-                case 3: module.OnAfterLateUpdate(); break;
-                case 4: module.OnEndOfFrame(); break;
+                case FramePhase.Input: module.OnInputPhase(); break;
+                case FramePhase.FixedSteps: module.OnPhysicsStep(delta); break;
+                case FramePhase.Motion: module.OnTweenPhase(Time.DeltaTime, Time.UnscaledDeltaTime); break;
+                case FramePhase.LateUpdate: module.OnAfterLateUpdate(); break;
+                case FramePhase.Cleanup: module.OnEndOfFrame(); break;
             }
         }
         catch (Exception e)

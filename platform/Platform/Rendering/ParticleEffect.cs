@@ -13,7 +13,8 @@ namespace Platform.Rendering;
 /// </summary>
 public sealed class ParticleEffect : Behaviour
 {
-    private Particle[] _particles = new Particle[64];
+    private Particle[] _particles = Array.Empty<Particle>();
+    private int _capacity = 64;
     private int _count;
     private bool _pendingBurst;
     private float _emitDebt;
@@ -109,13 +110,13 @@ public sealed class ParticleEffect : Behaviour
     /// <summary>Size of the particle pool; changing it clears the live particles.</summary>
     public int MaxParticles
     {
-        get => _particles.Length;
+        get => _capacity;
         set
         {
             int capacity = Math.Clamp(value, 1, 10000);
-            if (capacity == _particles.Length) return;
-            _particles = new Particle[capacity];
-            _count = 0;
+            if (capacity == _capacity) return;
+            _capacity = capacity;
+            ReturnBuffer();
         }
     }
 
@@ -169,6 +170,9 @@ public sealed class ParticleEffect : Behaviour
     public void Emit(int count)
     {
         EnsureSeeded();
+        // The particles' array is rented from the world on first use and handed back when the
+        // effect is destroyed, so effects spawned again and again in a fight allocate nothing.
+        if (count > 0 && _particles.Length == 0) _particles = Engine.Rendering.ParticleBuffers.Rent(_capacity);
         for (int i = 0; i < count && _count < _particles.Length; i++) Spawn();
     }
 
@@ -328,6 +332,16 @@ public sealed class ParticleEffect : Behaviour
     }
 
     protected internal override void OnDisable() => Engine.Rendering.Unregister(this);
+
+    protected internal override void OnDestroy() => ReturnBuffer();
+
+    private void ReturnBuffer()
+    {
+        _count = 0;
+        if (_particles.Length == 0) return;
+        Engine.Rendering.ParticleBuffers.Return(_particles);
+        _particles = Array.Empty<Particle>();
+    }
 
     private static float Finite(float value, float fallback, float min, float max) => float.IsFinite(value) ? Math.Clamp(value, min, max) : fallback;
 }

@@ -54,6 +54,9 @@ public sealed class RenderWorld : EngineModule
 
     public IReadOnlyList<PathMeshRenderer> Paths => _paths;
 
+    /// <summary>Particle arrays that effects rent while they exist.</summary>
+    public Platform.Pooling.BufferPool<Particle> ParticleBuffers { get; } = new();
+
     /// <summary>A fresh number for seeding one effect's looks.</summary>
     internal uint NextEffectSeed() => unchecked(++_effectSeeds * 2654435761u);
 

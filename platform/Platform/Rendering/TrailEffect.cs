@@ -7,6 +7,8 @@ namespace Platform.Rendering;
 /// A ribbon left behind a moving object for a short time (a flying pickup's streak). While
 /// <see cref="Emitting"/> it records where the object passes; points older than
 /// <see cref="Time"/> seconds fall away. The points live in a fixed ring, so it allocates nothing.
+/// A trail is always see-through and fades to nothing at its tail, whatever colours it is given:
+/// an opaque ribbon reads as a solid slab lying in the room.
 /// </summary>
 public sealed class TrailEffect : Behaviour
 {
@@ -26,6 +28,22 @@ public sealed class TrailEffect : Behaviour
 
     public Color StartColor { get; set; } = Color.White;
     public Color EndColor { get; set; } = Color.White.WithAlpha(0f);
+
+    /// <summary>The most a trail ever covers what is behind it.</summary>
+    public const float MaxOpacity = 0.6f;
+
+    /// <summary>
+    /// The colour of the trail where its points are <paramref name="age"/> old (0 at the object,
+    /// 1 at the tail): from the start colour toward the end colour, never more opaque than
+    /// <see cref="MaxOpacity"/> and gone at the tail.
+    /// </summary>
+    public Color ColorAt(float age)
+    {
+        float t = Mathx.Clamp01(float.IsNaN(age) ? 1f : age);
+        var c = Color.Lerp(StartColor, EndColor, t);
+        float alpha = MathF.Min(Mathx.Clamp01(c.A), MaxOpacity) * (1f - t);
+        return c.WithAlpha(alpha);
+    }
 
     /// <summary>A new point is laid once the object has moved this far from the last one.</summary>
     public float MinDistance { get; set; } = 0.05f;

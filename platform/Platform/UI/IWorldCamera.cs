@@ -9,4 +9,10 @@ namespace Platform.UI;
 public interface IWorldCamera
 {
     Vector3 WorldToScreenPoint(Vector3 worldPoint);
+
+    /// <summary>
+    /// The least depth at which a point is seen. World-space UI nearer than this is not drawn:
+    /// projected from so close, a popup would cover the whole window.
+    /// </summary>
+    float NearClipPlane => 0.01f;
 }

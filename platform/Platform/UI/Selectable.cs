@@ -30,6 +30,12 @@ public abstract class Selectable : Behaviour
         }
     }
 
+    /// <summary>Whether keys and the gamepad can move the focus here (decorative or world-only controls opt out).</summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>The control a screen's focus starts on when keys or the pad take over (the free card, continue, the next node).</summary>
+    public bool IsDefaultFocus { get; set; }
+
     public SelectableTransition Transition { get; set; } = SelectableTransition.ColorTint;
 
     public ColorBlock Colors { get; set; } = ColorBlock.Default;

@@ -54,6 +54,15 @@ public sealed class Slider : Selectable, IDragHandler
 
     public void SetValueWithoutNotify(float value) => Set(value, false);
 
+    /// <summary>Moves the value one tenth of its range (one whole number for whole-number sliders) up or down, as a key press does.</summary>
+    public void Step(int direction)
+    {
+        if (direction == 0 || !IsInteractable()) return;
+        float step = _wholeNumbers ? 1f : MathF.Abs(_max - _min) * 0.1f;
+        if (Reversed) direction = -direction;
+        Set(_value + MathF.Sign(direction) * step * MathF.Sign(_max - _min == 0f ? 1f : _max - _min), true);
+    }
+
     private void Set(float value, bool notify)
     {
         if (float.IsNaN(value)) return;

@@ -43,7 +43,10 @@ internal readonly struct UiFrame
         var x = projector.Project(position + dx);
         var y = projector.Project(position + dy);
         var origin = new Vector2(o.X, o.Y);
-        return new UiFrame(origin, new Vector2(x.X, x.Y) - origin, new Vector2(y.X, y.Y) - origin, o.Z, o.Z >= 0f);
+        // Points at the near plane or behind it project without bound; such a canvas is not seen.
+        float nearest = projector.NearestDepth;
+        bool visible = o.Z >= nearest && x.Z >= nearest && y.Z >= nearest;
+        return new UiFrame(origin, new Vector2(x.X, x.Y) - origin, new Vector2(y.X, y.Y) - origin, o.Z, visible);
     }
 
     /// <summary>The point of the rectangle's space that lands on a window point; false when the map has no area.</summary>

@@ -16,6 +16,9 @@ internal readonly struct UiProjector
 
     public bool IsWorld => _world;
 
+    /// <summary>The least depth of a world canvas point that is drawn (0 for screen canvases).</summary>
+    public float NearestDepth => _world && _camera is not null ? _camera.NearClipPlane : 0f;
+
     public Vector3 Project(Vector3 world)
     {
         if (!_world) return new Vector3(world.X, world.Y, 0f);

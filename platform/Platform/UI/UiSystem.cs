@@ -38,7 +38,16 @@ public sealed class UiSystem : EngineModule
     private long _registrations;
     private Selectable? _hovered;
 
-    internal UiSystem(Engine engine) : base(engine) { }
+    internal UiSystem(Engine engine) : base(engine) => Focus = new UiFocus(engine, this);
+
+    /// <summary>Keyboard and gamepad focus over the controls on screen.</summary>
+    public UiFocus Focus { get; }
+
+    internal void CopySelectables(List<Selectable> into)
+    {
+        into.Clear();
+        into.AddRange(_selectables);
+    }
 
     /// <summary>Measures text for layout; the backend installs one for its font.</summary>
     public ITextMeasurer TextMeasurer
@@ -234,6 +243,7 @@ public sealed class UiSystem : EngineModule
             var projector = ProjectorFor(canvas);
             DrawObject(canvas.SceneObject, projector, ParentRectOf(canvas), true);
         }
+        Focus.AppendDraw(commands, b.ScreenHeight);
         b.Commands = null!;
     }
 
@@ -397,6 +407,7 @@ public sealed class UiSystem : EngineModule
             if (s.IsActiveAndEnabled) s.Evaluate(false);
         }
         _selectableScratch.Clear();
+        Focus.Process();
     }
 
     private SceneObject? TopHit(Vector2 screen)

@@ -90,6 +90,46 @@ public class CameraProjectionTests
         Assert.Null(engine.Cameras.Main);
     }
 
+    /// <summary>Window sizes: portrait as designed, narrower, much narrower, and landscape.</summary>
+    [Theory]
+    [InlineData(540, 960, false)]
+    [InlineData(400, 960, false)]
+    [InlineData(300, 1000, false)]
+    [InlineData(960, 540, false)]
+    [InlineData(400, 960, true)]
+    [InlineData(960, 540, true)]
+    public void A_room_framed_for_portrait_stays_whole_in_any_window_shape(int width, int height, bool orthographic)
+    {
+        var camera = MakeCamera(orthographic);
+        camera.Transform.Position = new Vector3(0f, 14f, -7f);
+        camera.Transform.Rotation = Mathx.LookRotation(new Vector3(0f, 0f, 0f) - camera.Transform.Position);
+        camera.ReferenceAspect = 540f / 960f;
+        // A room whose corners just fit the portrait screen.
+        camera.Engine.Input.ScreenWidth = 540;
+        camera.Engine.Input.ScreenHeight = 960;
+        var corners = new[] { new Vector3(-3.5f, 0, -3f), new Vector3(3.5f, 0, -3f), new Vector3(-3.5f, 0, 4f), new Vector3(3.5f, 0, 4f) };
+        foreach (var corner in corners)
+        {
+            var v = camera.WorldToViewportPoint(corner);
+            Assert.InRange(v.X, 0f, 1f);
+        }
+
+        camera.Engine.Input.ScreenWidth = width;
+        camera.Engine.Input.ScreenHeight = height;
+
+        foreach (var corner in corners)
+        {
+            var v = camera.WorldToViewportPoint(corner);
+            Assert.InRange(v.X, 0f, 1f);
+            Assert.InRange(v.Y, 0f, 1f);
+            // The matrices the backend draws with agree.
+            var clip = Vector4.Transform(new Vector4(corner, 1f), camera.ViewProjectionMatrix);
+            Assert.InRange((clip.X / clip.W + 1f) * 0.5f, v.X - 1e-3f, v.X + 1e-3f);
+            Assert.InRange((clip.Y / clip.W + 1f) * 0.5f, v.Y - 1e-3f, v.Y + 1e-3f);
+        }
+        if (width * 960 >= height * 540) Assert.Equal(camera.FieldOfView, camera.EffectiveFieldOfView, 3);
+    }
+
     private static Camera MakeCamera(bool orthographic)
     {
         var rig = new CameraRig();
