@@ -22,7 +22,8 @@ public static class GameBootstrap
         ResetClassState();
         Hollin.CurrencyManager.AttachLevelHooks();
         GameSprites.AddTo(engine.Rendering.Sprites);
-        UI.MenuSprites.AddTo(engine.Rendering.Sprites);
+        Vandrel.UI.HudSprites.AddTo(engine.Rendering.Sprites);
+        Vandrel.UI.MenuSprites.AddTo(engine.Rendering.Sprites);
         engine.UI.DefaultSpriteSet = GameSprites.Icons;
         RegisterTypes(engine);
         RegisterTemplates(engine);

@@ -70,7 +70,9 @@ public sealed class DebugOptions : INotifyPropertyChanged
         get => Overlay is { DebugRunTimeData: true };
         set
         {
-            if (Overlay is { } overlay) overlay.DebugRunTimeData = value;
+            if (Overlay is not { } overlay) return;
+            overlay.DebugRunTimeData = value;
+            SaveSystem.Save(false);
         }
     }
 
@@ -180,7 +182,7 @@ public sealed class DebugOptions : INotifyPropertyChanged
         SaveSystem.Save(false);
     }
 
-    private static IRunTimeDataOverlay? Overlay => Engine.Current?.FindFirst<IRunTimeDataOverlay>(includeInactive: true);
+    private static Vandrel.UI.PlayerRunTimeDataDisplay? Overlay => Vandrel.UI.PlayerRunTimeDataDisplay.Instance;
 
     private static PlayerAttack? Attack => PlayerController.Instance?.GetComponentInChildren<PlayerAttack>(includeInactive: true);
 

@@ -125,13 +125,19 @@ public class DebugOptionsTests
     }
 
     [Fact]
-    public void Without_an_overlay_the_run_time_data_switch_reads_off_and_writing_it_does_nothing()
+    public void Turning_the_run_time_data_on_shows_the_overlay_and_keeps_it_on_after_a_restart()
     {
-        using var scene = new MenuScene();
-        var show = Option(scene, "ShowRunTimeData");
-        Assert.Equal(false, show.GetValue());
-        Assert.True(show.Step(1));
-        Assert.Equal(false, show.GetValue());
+        using var world = new GameWorld();
+        using (var scene = new MenuScene(world))
+        {
+            var show = Option(scene, "ShowRunTimeData");
+            Assert.Equal(false, show.GetValue());
+            Assert.True(show.Step(1));
+            Assert.Equal(true, show.GetValue());
+            Assert.True(Vandrel.UI.PlayerRunTimeDataDisplay.Instance!.DebugRunTimeData);
+        }
+        using var again = new MenuScene(world);
+        Assert.True(DebugOptions.Current!.ShowRunTimeData);
     }
 
     [Fact]
