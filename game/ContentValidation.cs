@@ -85,6 +85,11 @@ public static class ContentValidation
         foreach (var line in enemyProblems) output.WriteLine("error: " + Relative(engine.ContentRoot, line));
         errors += enemyProblems.Count;
 
+        GameSprites.AddTo(engine.Rendering.Sprites);
+        var iconProblems = Authoring.IconContent.Validate(engine, assets, engine.Rendering.Sprites);
+        foreach (var line in iconProblems) output.WriteLine("error: " + Relative(engine.ContentRoot, line));
+        errors += iconProblems.Count;
+
         var errorLines = new StringWriter();
         var progression = Authoring.ProgressionContent.Validate(engine, errorLines);
         foreach (var line in progression.Problems) output.WriteLine("error: " + Relative(engine.ContentRoot, line));
