@@ -24,6 +24,7 @@ public static class GameBootstrap
         GameSprites.AddTo(engine.Rendering.Sprites);
         Vandrel.UI.HudSprites.AddTo(engine.Rendering.Sprites);
         Vandrel.UI.MenuSprites.AddTo(engine.Rendering.Sprites);
+        Vandrel.UI.UiKitSprites.AddTo(engine.Rendering.Sprites);
         engine.UI.DefaultSpriteSet = GameSprites.Icons;
         RegisterTypes(engine);
         RegisterTemplates(engine);

@@ -17,6 +17,8 @@ public static class GameplayScene
     {
         var engine = Engine.RequireCurrent;
         PlayerBuilder.Build(engine);
+        Vandrel.UI.CardOfferScreenBuilder.Build(engine);
+        Vandrel.UI.LevelEndScreenBuilder.Build(engine);
         var cameraObject = engine.CreateObject("Main Camera");
         cameraObject.Tag = Camera.MainCameraTag;
         var camera = cameraObject.AddComponent<Camera>();

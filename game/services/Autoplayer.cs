@@ -1,8 +1,6 @@
 using System.Numerics;
 using Platform.Core;
 using Platform.UI;
-using Vandrel.Controllers;
-using Vandrel.Level;
 
 namespace Vandrel;
 
@@ -21,9 +19,6 @@ public sealed class Autoplayer : Behaviour
     public const float MinReaction = 0.5f;
     public const float MaxReaction = 1.1f;
 
-    /// <summary>Real seconds after a level ended without any button offered before the level is started again.</summary>
-    public const float LevelEndWait = 3f;
-
     private readonly List<IAutoplayTarget> _targets = new();
     private readonly List<Button> _buttons = new();
     private readonly List<UiRaycastHit> _hits = new();
@@ -31,9 +26,6 @@ public sealed class Autoplayer : Behaviour
     private bool _fingerDown;
     private float _wait = -1f;
     private float _scanTimer;
-    private float _levelEndTimer = -1f;
-    private LevelController? _level;
-    private Action? _onLevelEnded;
 
     /// <summary>With a positive limit, the autoplayer stops once that many levels are completed.</summary>
     public int LevelLimit { get; set; }
@@ -66,8 +58,6 @@ public sealed class Autoplayer : Behaviour
         }
         if (IsFinished) return;
         float dt = Engine.Time.UnscaledDeltaTime;
-        WatchLevel();
-        if (_levelEndTimer >= 0f) _levelEndTimer += dt;
 
         _scanTimer -= dt;
         if (_scanTimer > 0f && _wait < 0f) return;
@@ -76,7 +66,6 @@ public sealed class Autoplayer : Behaviour
         if (_buttons.Count == 0)
         {
             _wait = -1f;
-            if (_levelEndTimer >= LevelEndWait) RestartLevel();
             return;
         }
         if (_wait < 0f)
@@ -131,34 +120,5 @@ public sealed class Autoplayer : Behaviour
             _buttons.Add(button);
         }
         _targets.Clear();
-    }
-
-    private void WatchLevel()
-    {
-        var level = LevelController.Instance;
-        if (level == _level) return;
-        _onLevelEnded ??= OnLevelEnded;
-        if (_level is not null)
-        {
-            _level.OnLevelCompleteEvent -= _onLevelEnded;
-            _level.OnLevelFailedEvent -= _onLevelEnded;
-        }
-        _level = level;
-        _levelEndTimer = -1f;
-        if (level is null) return;
-        level.OnLevelCompleteEvent += _onLevelEnded;
-        level.OnLevelFailedEvent += _onLevelEnded;
-    }
-
-    private void OnLevelEnded() => _levelEndTimer = 0f;
-
-    // The level-end screens carry the button that plays on; where none is shown, start the level again as it would.
-    private void RestartLevel()
-    {
-        _levelEndTimer = -1f;
-        var manager = LevelManager.Instance;
-        if (manager is null || manager.IsLoadingLevel) return;
-        Engine.Log.Info("Autoplayer: no level-end screen, loading the current level");
-        manager.LoadCurrentLevel();
     }
 }

@@ -11,6 +11,8 @@ public static class PlayStatistics
     public static int Deaths { get; internal set; }
     public static int LevelsCompleted { get; internal set; }
     public static int LevelsFailed { get; internal set; }
+    public static int CardsBought { get; internal set; }
+    public static int Rerolls { get; internal set; }
 
     /// <summary>Skill tree nodes bought on the skill tree screen.</summary>
     public static int SkillNodesBought { get; internal set; }
@@ -28,6 +30,8 @@ public static class PlayStatistics
         LevelsFailed = 0;
         SkillNodesBought = 0;
         WeaponsUnlocked = 0;
+        CardsBought = 0;
+        Rerolls = 0;
     }
 
     /// <summary>Adds the figures to a run report under their report names.</summary>
@@ -40,5 +44,7 @@ public static class PlayStatistics
         report["levelsFailed"] = LevelsFailed;
         report["skillNodesBought"] = SkillNodesBought;
         report["weaponsUnlocked"] = WeaponsUnlocked;
+        report["cardsBought"] = CardsBought;
+        report["rerolls"] = Rerolls;
     }
 }

@@ -65,6 +65,11 @@ public class RoomCompletionTests : IDisposable
     {
         var engine = StartLevelOne();
         var level = LevelController.Instance!;
+        // The scene ships a card offer; take it away, as a scene built without one would be.
+        var handler = engine.FindFirst<RoomCompleteHandler>()!;
+        var offer = engine.FindFirst<Vandrel.UI.ChooseSkillUI>(includeInactive: true)!;
+        engine.Destroy(offer.SceneObject);
+        handler.m_ChooseSkillUI = null;
         int completed = 0;
         level.OnCurrentRoomCompleteEvent += () => completed++;
         PlayerRunTests.TapFirstArrow(engine);
