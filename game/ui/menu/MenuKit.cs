@@ -89,7 +89,7 @@ public static class MenuKit
     public static Button IconButton(Engine engine, string name, Transform parent, Vector2 anchor, Vector2 position, float side, string sprite)
     {
         var button = UiKit.Button(engine, name, parent, anchor, position, new Vector2(side, side), "", UiPalette.Blue, UiPalette.BlueDark, UiPalette.Text);
-        var face = button.Transform.GetChild(1);
+        var face = UiKit.ButtonLabel(button).Transform.Parent!;
         var icon = UiKit.Fill(engine, "Icon", face, side * 0.2f);
         UiKit.Icon(icon, sprite, UiPalette.Text);
         return button;
