@@ -52,6 +52,7 @@ public static class GameBootstrap
     {
         Controllers.LevelManager.ResetLevelLoadStatus();
         RoomHelper.Forget();
+        SpecialCollectableHelper.Forget();
         PlayStatistics.Reset();
     }
 
@@ -66,8 +67,7 @@ public static class GameBootstrap
     public static void RegisterTemplates(Engine engine)
     {
         var registry = engine.Assets.Templates;
-        foreach (var template in Templates.LootTemplates.All())
-            if (!registry.Contains(template.Name)) registry.Register(template);
+        Templates.LootTemplates.Register(engine);
         Templates.PlayerTemplates.Register(registry);
         Templates.CombatTemplates.Register(engine);
     }

@@ -178,5 +178,6 @@ public sealed class LevelManager : ScriptableSingletonBase<LevelManager>, IClean
     public void CLearLevelSpecificData()
     {
         RoomHelper.ClearRoomVisitedData();
+        SpecialCollectableHelper.ClearSpecialCollectableData();
     }
 }

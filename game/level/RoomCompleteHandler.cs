@@ -20,8 +20,11 @@ public sealed class RoomCompleteHandler : Behaviour, ILevelLoadedCallbackReceive
     /// <summary>Pause before the last room completes the level.</summary>
     public const float LastRoomDelay = 0.25f;
 
-    /// <summary>The collection key of the map piece.</summary>
-    public const string MapCollectableKey = "Map Unlocked";
+    /// <summary>Pause after the hostages are freed, while they cheer.</summary>
+    public const float HostageRescueDelay = 1.5f;
+
+    /// <summary>Pauses before and after the crates burst.</summary>
+    public const float RoomLootDelay = 0.5f;
 
     public IRoomClosingScreen? m_ChooseSkillUI;
     public IRoomClosingScreen? m_InGameMapUI;
@@ -39,6 +42,10 @@ public sealed class RoomCompleteHandler : Behaviour, ILevelLoadedCallbackReceive
     private Action? _showChooseSkill;
     private Action? _collectSpecial;
     private Action? _levelRoomTotallyComplete;
+    private Action? _rescueHostages;
+    private Action? _giveRoomReward;
+    private Action? _collectRoomLoot;
+    private Vandrel.Loot.ChestItem? _openingChest;
     private bool _chooseSkillSubscribed;
 
     /// <summary>The running completion sequence, if any.</summary>
@@ -142,6 +149,24 @@ public sealed class RoomCompleteHandler : Behaviour, ILevelLoadedCallbackReceive
         PlayerController.Instance?.GetComponent<JumpEffect>()?.PlayJumpEffect(seq);
 
         bool hostageRoom = room.RoomContext.IsHostageRoom;
+        if (hostageRoom)
+        {
+            _rescueHostages ??= RescueHostages;
+            seq.AppendCallback(_rescueHostages);
+            seq.AppendInterval(HostageRescueDelay);
+        }
+        if (room.HasRoomClearanceReward)
+        {
+            _giveRoomReward ??= GiveRoomReward;
+            seq.AppendCallback(_giveRoomReward);
+        }
+        if (room.HasRoomLoot)
+        {
+            _collectRoomLoot ??= CollectRoomLoot;
+            seq.AppendInterval(RoomLootDelay);
+            seq.AppendCallback(_collectRoomLoot);
+            seq.AppendInterval(RoomLootDelay);
+        }
         if (room.HasSpecialCollectable && !hostageRoom)
         {
             _collectSpecial ??= CollectSpecialReward;
@@ -185,6 +210,8 @@ public sealed class RoomCompleteHandler : Behaviour, ILevelLoadedCallbackReceive
     public void OnTreasureFoundUIHide()
     {
         UnsubscribeScreen(m_TreasureFoundUI, _onTreasureHide);
+        if (_openingChest is not null && _onTreasureHide is not null) _openingChest.OnNothingToShow -= _onTreasureHide;
+        _openingChest = null;
         TotallyCompleteRoom();
     }
 
@@ -204,15 +231,29 @@ public sealed class RoomCompleteHandler : Behaviour, ILevelLoadedCallbackReceive
         OnRoomTotallyCompleted?.Invoke();
     }
 
+    private void RescueHostages() => _room?.RescueHostages();
+
+    private void GiveRoomReward() => _room?.GiveRoomReward();
+
+    private void CollectRoomLoot() => _room?.CollectRoomLoot();
+
     private void CollectSpecialReward()
     {
         var room = _room;
         var special = room?.SpecialCollectable;
         if (room is null || special is null) return;
-        special.Collect();
+        // A chest with no weapon left to give shows nothing: the room then completes as if its screen had closed.
+        if (special is Vandrel.Loot.ChestItem chest)
+        {
+            _onTreasureHide ??= OnTreasureFoundUIHide;
+            if (_openingChest is not null) _openingChest.OnNothingToShow -= _onTreasureHide;
+            _openingChest = chest;
+            chest.OnNothingToShow += _onTreasureHide;
+        }
+        room.CollectSpecialReward();
         // Without the find's own screen in the scene nothing would ever close the room.
         var screen = IsMap(special) ? m_InGameMapUI : m_TreasureFoundUI;
-        if (screen is null) TotallyCompleteRoom();
+        if (screen is null && special is not Vandrel.Loot.ChestItem) TotallyCompleteRoom();
     }
 
     private void LevelRoomTotallyComplete() => LevelController.Instance?.RoomTotallyComplete();
@@ -238,5 +279,5 @@ public sealed class RoomCompleteHandler : Behaviour, ILevelLoadedCallbackReceive
     }
 
     /// <summary>The map piece is known by its collection key; every other find is a chest.</summary>
-    private static bool IsMap(ISpecialCollectable special) => special.CollectableKey == MapCollectableKey;
+    private static bool IsMap(ISpecialCollectable special) => special.CollectableKey == SessionKeys.MAP_UNLOCKED;
 }

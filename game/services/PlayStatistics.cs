@@ -19,6 +19,11 @@ public static class PlayStatistics
 
     /// <summary>Weapons identified in the weapon shop.</summary>
     public static int WeaponsUnlocked { get; internal set; }
+    public static int HostagesRescued { get; internal set; }
+    public static int CoinsCollected { get; internal set; }
+    public static int DiamondsCollected { get; internal set; }
+    public static int ChestsOpened { get; internal set; }
+    public static int MapsFound { get; internal set; }
 
     /// <summary>Back to zero, as at the start of a run.</summary>
     public static void Reset()
@@ -32,6 +37,11 @@ public static class PlayStatistics
         WeaponsUnlocked = 0;
         CardsBought = 0;
         Rerolls = 0;
+        HostagesRescued = 0;
+        CoinsCollected = 0;
+        DiamondsCollected = 0;
+        ChestsOpened = 0;
+        MapsFound = 0;
     }
 
     /// <summary>Adds the figures to a run report under their report names.</summary>
@@ -46,5 +56,10 @@ public static class PlayStatistics
         report["weaponsUnlocked"] = WeaponsUnlocked;
         report["cardsBought"] = CardsBought;
         report["rerolls"] = Rerolls;
+        report["hostagesRescued"] = HostagesRescued;
+        report["coinsCollected"] = CoinsCollected;
+        report["diamondsCollected"] = DiamondsCollected;
+        report["chestsOpened"] = ChestsOpened;
+        report["mapsFound"] = MapsFound;
     }
 }

@@ -13,7 +13,7 @@ namespace Platform.MonoGame;
 /// rate, feeds it the window's input, and draws the world pass and then the UI. The window
 /// is resizable and keeps drawing at any size; F11 toggles fullscreen.
 /// </summary>
-public sealed class WindowHost : Game
+public sealed class WindowHost : Game, Platform.Rendering.IScreenCapture
 {
     private readonly Engine _engine;
     private readonly IFrameDriver _driver;
@@ -94,6 +94,7 @@ public sealed class WindowHost : Game
         _ownsFonts = _settings.Fonts is null;
         _fonts = _settings.Fonts ?? FontLibrary.Load(_settings.FontFolders.ToArray());
         _atlas = SpriteAtlas.Create(GraphicsDevice, _engine.Rendering.Sprites, _engine.Log.Error);
+        _engine.Rendering.ScreenCapture = this;
         _ui = new UiRenderer(_quads, _atlas, _fonts) { Warn = _engine.Log.Warning };
         _context = new RenderContext(_engine, GraphicsDevice, _batch, _quads, _atlas, _fonts);
         WorldRenderer?.Load(_context);
@@ -233,6 +234,23 @@ public sealed class WindowHost : Game
     /// image does not depend on the window system: right after the window opens, the visible
     /// surface may still be catching up with the window's size.
     /// </summary>
+    /// <summary>Draws the frame as it stands into an image of the back buffer's size and encodes it.</summary>
+    public byte[]? CapturePng()
+    {
+        if (_batch is null) return null;
+        int width = GraphicsDevice.PresentationParameters.BackBufferWidth;
+        int height = GraphicsDevice.PresentationParameters.BackBufferHeight;
+        using var target = new RenderTarget2D(GraphicsDevice, width, height, false, SurfaceFormat.Color, DepthFormat.Depth24);
+        var previous = GraphicsDevice.GetRenderTargets();
+        GraphicsDevice.SetRenderTarget(target);
+        RenderPasses(width, height);
+        GraphicsDevice.SetRenderTargets(previous);
+        GraphicsDevice.Viewport = new Viewport(0, 0, width, height);
+        var pixels = new Microsoft.Xna.Framework.Color[width * height];
+        target.GetData(pixels);
+        return PngFile.Encode(pixels, width, height);
+    }
+
     private void RenderAndSave(string path, int width, int height)
     {
         using var target = new RenderTarget2D(GraphicsDevice, width, height, false, SurfaceFormat.Color, DepthFormat.None);

@@ -42,6 +42,9 @@ public sealed class RenderWorld : EngineModule
     /// <summary>Every named sprite (world and UI) and the icon set of inline sprite tags.</summary>
     public SpriteRegistry Sprites { get; } = new();
 
+    /// <summary>Draws the frame into an image; set by the window, none when headless.</summary>
+    public IScreenCapture? ScreenCapture { get; set; }
+
     /// <summary>Shapes on active objects, in the order they became visible.</summary>
     public IReadOnlyList<MeshShape> Shapes => _shapes;
 
