@@ -25,6 +25,8 @@ public static class GameBootstrap
         Vandrel.UI.HudSprites.AddTo(engine.Rendering.Sprites);
         Vandrel.UI.MenuSprites.AddTo(engine.Rendering.Sprites);
         Vandrel.UI.UiKitSprites.AddTo(engine.Rendering.Sprites);
+        Map.MapSprites.AddTo(engine.Rendering.Sprites);
+        UI.TreasureSprites.AddTo(engine.Rendering.Sprites);
         engine.UI.DefaultSpriteSet = GameSprites.Icons;
         RegisterTypes(engine);
         RegisterTemplates(engine);

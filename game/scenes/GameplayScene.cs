@@ -55,6 +55,8 @@ public static class GameplayScene
         controller.m_TargetGroup = group;
 
         Vandrel.UI.HudBuilder.Build(engine);
+        UI.TreasureFoundScreenBuilder.Build(engine);
+        UI.InGameMapScreenBuilder.Build(engine);
         Vandrel.UI.SettingsScreenBuilder.Build(engine);
         Vandrel.UI.MainMenuBuilder.Build(engine);
     }

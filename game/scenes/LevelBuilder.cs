@@ -63,6 +63,7 @@ public static class LevelBuilder
         start.Transform.Rotation = Mathx.LookRotation(Vector3.UnitZ);
         controller.PlayerStart = start.Transform;
 
+        Map.MapProxyBuilder.AddTo(engine, level, controller);
         engine.Navigation.Bake(NavigationFor(level));
         return controller;
     }
