@@ -19,7 +19,7 @@ public class HudInGameTests : IDisposable
     {
         var engine = _world.Boot();
         Assert.True(engine.RunUntil(() => LevelManager.LevelLoaded, 600));
-        engine.StepFrames(30);
+        GameWorld.PressPlay(engine);
 
         var health = engine.FindFirst<HealthUI>()!;
         var player = engine.FindFirst<PlayerHealth>()!;
@@ -49,9 +49,10 @@ public class HudInGameTests : IDisposable
     {
         var engine = _world.Boot();
         Assert.True(engine.RunUntil(() => LevelManager.LevelLoaded, 600));
-        engine.StepFrames(30);
+        GameWorld.PressPlay(engine);
         var group = engine.FindFirst<InLevelUIStuff>()!;
-        Assert.Equal(3, group.m_UIPanels.Count);
+        // Health, currencies, inventory, and the settings button.
+        Assert.Equal(4, group.m_UIPanels.Count);
         Assert.All(group.m_UIPanels, p => Assert.True(p.IsVisible()));
 
         group.HideAll();
