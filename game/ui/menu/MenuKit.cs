@@ -21,7 +21,6 @@ public static class MenuKit
     public static ScreenFrame<T> TabPanel<T>(Engine engine, string name, Transform parent) where T : UIPanel, new()
     {
         var holder = engine.CreateObject(name, parent);
-        RectNode.Of(holder);
         var full = RectNode.Of(holder);
         full.AnchorMin = Vector2.Zero;
         full.AnchorMax = Vector2.One;
