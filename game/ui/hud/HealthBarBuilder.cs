@@ -37,7 +37,7 @@ public static class HealthBarBuilder
 
         var number = UiKit.Fill(engine, "Number", track.Transform);
         number.AnchoredPosition = new Vector2(15f, 0f);
-        var text = UiKit.Text(number, "", UiType.Small + 4f, UiPalette.Text, TextAnchor.MiddleCenter, bold: true);
+        var text = UiKit.Text(number, "", UiType.Body, UiPalette.Text, TextAnchor.MiddleCenter, bold: true);
 
         var heart = UiKit.Node(engine, "Heart", box.Transform, new Vector2(0f, 0.5f), Vector2.Zero,
             new Vector2(HudLayout.TopRowHeight, HudLayout.TopRowHeight));

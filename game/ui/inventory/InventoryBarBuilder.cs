@@ -9,7 +9,7 @@ namespace Vandrel.UI;
 /// <summary>Builds the inventory bar along the bottom: a centred row with one icon per weapon slot.</summary>
 public static class InventoryBarBuilder
 {
-    private static readonly Color Charge = new(0.38f, 0.72f, 1f, 0.62f);
+    private static readonly Color Charge = new(0.8f, 0.87f, 1f, 0.3f);
     private const float Radius = 30f;
 
     /// <summary>The tilt over its length: out to the full tilt quickly, then back upright.</summary>

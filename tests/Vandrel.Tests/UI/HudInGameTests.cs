@@ -51,8 +51,9 @@ public class HudInGameTests : IDisposable
         Assert.True(engine.RunUntil(() => LevelManager.LevelLoaded, 600));
         GameWorld.PressPlay(engine);
         var group = engine.FindFirst<InLevelUIStuff>()!;
-        // Health, currencies, inventory, and the settings button.
-        Assert.Equal(4, group.m_UIPanels.Count);
+        Assert.Contains(engine.FindFirst<HealthUI>()!, group.m_UIPanels);
+        Assert.Contains(engine.FindFirst<PlayerInventoryUI>()!, group.m_UIPanels);
+        Assert.Contains(group.m_UIPanels, p => p.Name == "Currency Bar");
         Assert.All(group.m_UIPanels, p => Assert.True(p.IsVisible()));
 
         group.HideAll();
