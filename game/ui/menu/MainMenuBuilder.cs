@@ -21,7 +21,7 @@ public static class MainMenuBuilder
     public const float TopBarHeight = 170f;
     public const float BottomBarHeight = 230f;
 
-    private static readonly Color Veil = new(0.02f, 0.025f, 0.05f, 0.35f);
+    private static readonly Color Veil = new(0.02f, 0.025f, 0.05f, 0.2f);
 
     public static MainMenuUIStuff Build(Engine engine)
     {
@@ -135,10 +135,10 @@ public static class MainMenuBuilder
         var skillsTab = BuildTab(engine, row.Transform, "SKILLS", MenuSprites.Skills, skills);
 
         shopBadge = shopTab.SceneObject.AddComponent<NotificationWeaponShopButton>();
-        shopBadge.m_NotificationBadgeUI = MenuKit.Badge(engine, shopTab.Transform, new Vector2(-22f, -10f));
+        shopBadge.m_NotificationBadgeUI = MenuKit.Badge(engine, shopTab.Transform, new Vector2(-44f, -16f));
         skillBadge = skillsTab.SceneObject.AddComponent<NotificationSkillTreeButton>();
         skillBadge.m_PlayerSkillTreeUI = (PlayerSkillTreeUI)skills;
-        skillBadge.m_NotificationBadgeUI = MenuKit.Badge(engine, skillsTab.Transform, new Vector2(-22f, -10f));
+        skillBadge.m_NotificationBadgeUI = MenuKit.Badge(engine, skillsTab.Transform, new Vector2(-44f, -16f));
 
         holder.SetActive(false);
         var bar = holder.AddComponent<BottomBarUI>();
