@@ -137,4 +137,47 @@ public class MainMenuTests
         Assert.Equal(0f, ScrollViewFocusFunctions.CalculateFocusedScrollPosition(scroll, new Vector2(200f, 100f)).Y, 3);
         Assert.Equal(1f, ScrollViewFocusFunctions.CalculateFocusedScrollPosition(scroll, new Vector2(200f, 2390f)).Y, 3);
     }
+
+    [Fact]
+    public void A_simple_menu_tab_makes_its_panel_the_current_one_and_only_the_current_tab_looks_selected()
+    {
+        using var scene = new MenuScene();
+        var engine = scene.Engine;
+        var menu = engine.FindFirst<MainMenuUI>(includeInactive: true)!;
+        Assert.Same(menu.m_ActiveAtStartUI, menu.m_CurrentActiveUI);
+        MainMenuBottomBerButton Tab(string name, UIPanel panel)
+        {
+            var rect = UiKit.Node(engine, name, menu.m_Panel!.Transform, Vector2.Zero, Vector2.Zero, new Vector2(200f, 100f));
+            rect.SceneObject.SetActive(false);
+            var background = rect.SceneObject.AddComponent<Image>();
+            var title = UiKit.Text(UiKit.Fill(engine, "Title", rect.Transform), name, 40f, Color.White);
+            var tab = rect.SceneObject.AddComponent<MainMenuBottomBerButton>();
+            tab.m_UIPanel = panel;
+            tab.m_UIButton = rect.SceneObject.AddComponent<Button>();
+            tab.m_Background = background;
+            tab.m_Title = title;
+            tab.m_LayoutElement = rect.SceneObject.AddComponent<LayoutElement>();
+            tab.m_ActiveSprite = "active";
+            tab.m_InactiveSprite = "inactive";
+            rect.SceneObject.SetActive(true);
+            return tab;
+        }
+        var first = Tab("First", scene.Shop);
+        var second = Tab("Second", scene.SkillTree);
+        scene.Settle(2);
+
+        first.m_UIButton!.Press();
+        scene.Settle(2);
+        Assert.Same(scene.Shop, menu.m_CurrentActiveUI);
+        Assert.Equal("active", first.m_Background!.Sprite);
+        Assert.Equal(1.7f, first.m_LayoutElement!.FlexibleWidth, 3);
+        Assert.True(first.m_Title!.SceneObject.ActiveSelf);
+        Assert.Equal("inactive", second.m_Background!.Sprite);
+        Assert.False(second.m_Title!.SceneObject.ActiveSelf);
+
+        second.m_UIButton!.Press();
+        scene.Settle(2);
+        Assert.Equal("inactive", first.m_Background.Sprite);
+        Assert.Equal("active", second.m_Background.Sprite);
+    }
 }

@@ -146,4 +146,29 @@ public class SkillTreeScreenTests
         var panel = Platform.UI.RectNode.Of(screen.CurrentPanel!.SceneObject).ScreenRect;
         Assert.InRange(panel.Center.Y, viewport.Center.Y - 5f, viewport.Center.Y + 5f);
     }
+
+    [Fact]
+    public void A_screen_with_fewer_panels_than_nodes_says_so_and_shows_the_nodes_it_has()
+    {
+        using var scene = new MenuScene();
+        var engine = scene.Engine;
+        var errors = engine.Log.ErrorCount;
+        var holder = engine.CreateObject("Small Tree");
+        var canvas = UiKit.ScreenCanvas(engine, "Canvas", 5, holder.Transform);
+        var panelRect = UiKit.Fill(engine, "Panel", canvas.Transform);
+        var group = panelRect.SceneObject.AddComponent<Platform.UI.CanvasGroup>();
+        panelRect.SceneObject.AddComponent<SkillPanel>();
+        UiKit.Fill(engine, "Second", panelRect.Transform).SceneObject.AddComponent<SkillPanel>();
+        holder.SetActive(false);
+        var screen = holder.AddComponent<PlayerSkillTreeUI>();
+        screen.m_Canvas = canvas;
+        screen.m_Panel = group;
+        holder.SetActive(true);
+
+        Assert.Equal(errors + 1, engine.Log.ErrorCount);
+        Assert.Contains($"Not enough skill panel on PlayerSkillTreeUI (2 < {scene.Tree.Skills.Count})", engine.Log.FirstErrors);
+        Assert.Same(scene.Tree.Skills[1], screen.SkillPanels[1].SkillNode);
+        screen.Show();
+        Assert.Same(screen.SkillPanels[0], screen.CurrentPanel);
+    }
 }
