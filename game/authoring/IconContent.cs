@@ -29,14 +29,14 @@ public static class IconContent
         return found;
     }
 
-    /// <summary>One line per icon named in <paramref name="assets"/> that <paramref name="sprites"/> does not paint.</summary>
-    public static List<string> Validate(Engine engine, IReadOnlyList<DataAsset> assets, SpriteRegistry sprites)
+    /// <summary>One problem per icon named in <paramref name="assets"/> that <paramref name="sprites"/> does not paint.</summary>
+    public static List<ContentProblem> Validate(Engine engine, IReadOnlyList<DataAsset> assets, SpriteRegistry sprites)
     {
-        var problems = new List<string>();
+        var problems = new List<ContentProblem>();
         foreach (var (asset, field, sprite) in References(assets))
         {
             if (sprites.Contains(sprite)) continue;
-            problems.Add(engine.Assets.FileOf(asset.AssetPath ?? asset.Name) + ": field '" + field + "': names the icon '" + sprite + "', which is not painted");
+            problems.Add(new ContentProblem(engine.Assets.FileOf(asset.AssetPath ?? asset.Name), field, "names the icon '" + sprite + "', which is not painted"));
         }
         return problems;
     }

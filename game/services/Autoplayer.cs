@@ -19,6 +19,9 @@ public sealed class Autoplayer : Behaviour
     public const float MinReaction = 0.5f;
     public const float MaxReaction = 1.1f;
 
+    // The autoplayer installed in each world, for the run's question whether it is done.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine, Autoplayer> Installed = new();
+
     private readonly List<IAutoplayTarget> _targets = new();
     private readonly List<Button> _buttons = new();
     private readonly List<UiRaycastHit> _hits = new();
@@ -36,6 +39,9 @@ public sealed class Autoplayer : Behaviour
     /// <summary>True once the level limit is reached.</summary>
     public bool IsFinished => LevelLimit > 0 && PlayStatistics.LevelsCompleted >= LevelLimit;
 
+    /// <summary>True when <paramref name="engine"/> has an autoplayer that has completed the levels it was asked to play.</summary>
+    public static bool IsRunFinished(Engine engine) => Installed.TryGetValue(engine, out var autoplayer) && autoplayer.IsFinished;
+
     /// <summary>Starts the built-in player in <paramref name="engine"/>; it lives across level loads.</summary>
     public static Autoplayer Install(Engine engine, GameOptions options)
     {
@@ -44,6 +50,7 @@ public sealed class Autoplayer : Behaviour
         var autoplayer = obj.AddComponent<Autoplayer>();
         autoplayer._random = new RandomSource(unchecked(options.Seed * 397) ^ StableHash.Of("Autoplayer"));
         autoplayer.LevelLimit = options.Levels;
+        Installed.AddOrUpdate(engine, autoplayer);
         return autoplayer;
     }
 

@@ -19,13 +19,16 @@ public static class CardOfferScreenBuilder
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
 
-    public const float CardWidth = 320f;
-    public const float CardHeight = 470f;
-    private const float CardSpacing = 350f;
+    public const float CardWidth = 310f;
+    public const float CardHeight = 510f;
+    private const float CardSpacing = 340f;
+
+    /// <summary>The room the offer takes at scale 1; a wide window scales it up to fill its height.</summary>
+    public static readonly Vector2 AreaSize = new(1015f, 1400f);
     private const int StarCount = 4;
 
     /// <summary>The accent of each card's art: weapons, then each stat; the default for the rest.</summary>
-    private static readonly (CardType Type, StatsCardSo.StatType Stat, string Hex)[] Art =
+    private static readonly (CardType Type, StatsCardSo.StatType Stat, string Hex)[] ArtAccents =
     {
         (CardType.Item, StatsCardSo.StatType.Damage, "#D9653B"),
         (CardType.Skill, StatsCardSo.StatType.Damage, "#D94848"),
@@ -45,11 +48,15 @@ public static class CardOfferScreenBuilder
         picker.m_Player = engine.FindFirst<Vandrel.Characters.Player.PlayerController>()?.SceneObject;
 
         var frame = UiKit.ModalScreen<ChooseSkillUI>(engine, "Choose Skill UI", null);
-        var content = frame.Content.Transform;
+        var area = UiKit.Node(engine, "Area", frame.Content.Transform, Middle, Vector2.Zero, AreaSize);
+        area.SceneObject.AddComponent<WindowFit>().m_Size = AreaSize;
+        var content = area.Transform;
         var screen = frame.Panel;
-        screen.m_ChooseCardText = UiKit.Title(engine, content, ChooseSkillUI.ChooseSkillTitle, Middle, new Vector2(0f, 650f), new Vector2(1000f, 140f));
+        screen.m_CardSpacing = CardSpacing;
+        screen.m_ChooseCardText = UiKit.Title(engine, content, ChooseSkillUI.ChooseSkillTitle, Middle, new Vector2(0f, 630f), new Vector2(1000f, 140f));
+        screen.m_ChooseCardText.SceneObject.AddComponent<TextWaveEffect>().m_WaveHeight = 24f;
 
-        var coins = UiKit.Node(engine, "Coins", content, Middle, new Vector2(0f, 520f), new Vector2(320f, 96f));
+        var coins = UiKit.Node(engine, "Coins", content, Middle, new Vector2(0f, 500f), new Vector2(320f, 96f));
         UiKit.DropShadow(engine, coins.Transform, 8f, 0.4f);
         UiKit.Icon(UiKit.Fill(engine, "Back", coins.Transform), UiKitSprites.ButtonFace, UiPalette.PanelDim);
         var coinsLabel = UiKit.Text(UiKit.Fill(engine, "Amount", coins.Transform, 10f), "0<sprite=0>", UiType.Heading, UiPalette.Gold, TextAnchor.MiddleCenter, bold: true);
@@ -81,17 +88,17 @@ public static class CardOfferScreenBuilder
         data.AnchoredPosition = new Vector2(0f, -CardHeight * 0.5f);
         panel.m_Data = data;
         UiKit.DropShadow(engine, data.Transform, 18f);
-        var rim = UiKit.Icon(UiKit.Fill(engine, "Rim", data.Transform), UiKitSprites.CardPanel, UiPalette.Common);
-        var body = UiKit.Icon(UiKit.Fill(engine, "Body", data.Transform, 9f), UiKitSprites.CardPanel, UiPalette.Panel);
+        // The frame in the rarity's colour; it takes the taps and dims when the card is out of reach.
+        var body = UiKit.Icon(UiKit.Fill(engine, "Frame", data.Transform), Vandrel.Art.CardFrames.Common);
         body.RaycastTarget = true;
-        panel.m_RarityFrame = rim;
+        panel.m_RarityFrame = body;
 
         // The art behind the icon, one look per kind of card.
-        var artArea = UiKit.Node(engine, "Art", data.Transform, Top, new Vector2(0f, -24f), new Vector2(CardWidth - 48f, 236f));
+        var artArea = UiKit.Node(engine, "Art", data.Transform, Top, new Vector2(0f, -30f), new Vector2(CardWidth - 60f, 230f));
         panel.m_DefaultVisual = ArtPlate(engine, artArea.Transform, "Default", UiPalette.PanelLight);
-        for (int i = 0; i < Art.Length; i++)
+        for (int i = 0; i < ArtAccents.Length; i++)
         {
-            var (type, stat, hex) = Art[i];
+            var (type, stat, hex) = ArtAccents[i];
             panel.m_CardVisuals.Add(new CardVisual
             {
                 m_CardType = type,
@@ -102,13 +109,15 @@ public static class CardOfferScreenBuilder
         var icon = UiKit.Node(engine, "Icon", data.Transform, Top, new Vector2(0f, -44f), new Vector2(196f, 196f));
         panel.m_ItemIconImage = UiKit.Icon(icon, "");
 
-        var rarity = UiKit.Node(engine, "Rarity", data.Transform, Top, new Vector2(0f, -266f), new Vector2(CardWidth - 30f, 48f));
+        var rarity = UiKit.Node(engine, "Rarity", data.Transform, Top, new Vector2(0f, -270f), new Vector2(CardWidth - 30f, 48f));
         panel.m_RarityText = UiKit.Text(rarity, "", UiType.Small, UiPalette.Common, TextAnchor.MiddleCenter, bold: true);
 
-        var stars = UiKit.Node(engine, "Stars", data.Transform, Top, new Vector2(0f, -314f), new Vector2(CardWidth - 30f, 48f));
+        var stars = UiKit.Node(engine, "Stars", data.Transform, Top, new Vector2(0f, -322f), new Vector2(CardWidth - 30f, 48f));
         var row = stars.SceneObject.AddComponent<HorizontalLayoutGroup>();
         row.ChildAlignment = TextAnchor.MiddleCenter;
         row.Spacing = 8f;
+        row.ChildControlWidth = false;
+        row.ChildControlHeight = false;
         row.ChildForceExpandWidth = false;
         row.ChildForceExpandHeight = false;
         panel.m_StarsHolder = stars.SceneObject;
@@ -124,8 +133,9 @@ public static class CardOfferScreenBuilder
             panel.m_Stars.Add(starUi);
         }
 
-        var text = UiKit.Node(engine, "Objective", data.Transform, Bottom, new Vector2(0f, 18f), new Vector2(CardWidth - 36f, 100f));
-        var objective = UiKit.Text(text, "", UiType.Body, UiPalette.Text, TextAnchor.MiddleCenter, bold: true);
+        // Two lines of text fit under the stars; the type is a little under body size so "+10% Attack Speed" takes two.
+        var text = UiKit.Node(engine, "Objective", data.Transform, Bottom, new Vector2(0f, 22f), new Vector2(CardWidth - 24f, 104f));
+        var objective = UiKit.Text(text, "", UiType.Body - 4f, UiPalette.Text, TextAnchor.MiddleCenter, bold: true);
         objective.WordWrap = true;
         panel.m_ObjectiveText = objective;
 

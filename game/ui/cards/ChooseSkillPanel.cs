@@ -36,7 +36,7 @@ public sealed class ChooseSkillPanel : Behaviour
     public SceneObject? m_DefaultVisual;
     public List<CardVisual> m_CardVisuals = new();
 
-    /// <summary>The card's rim, coloured by rarity, and the rarity's name.</summary>
+    /// <summary>The card's frame, painted for its rarity, and the rarity's name.</summary>
     public Image? m_RarityFrame;
     public Label? m_RarityText;
 
@@ -135,7 +135,7 @@ public sealed class ChooseSkillPanel : Behaviour
         UpdateStars(card);
         UpdateArt(card);
         var rarity = RarityColor(card.Rarity);
-        if (m_RarityFrame is not null) m_RarityFrame.Color = rarity;
+        if (m_RarityFrame is not null) m_RarityFrame.Sprite = Art.CardFrames.For(card.Rarity);
         if (m_RarityText is not null)
         {
             m_RarityText.Text = RarityNames[Math.Clamp((int)card.Rarity, 0, RarityNames.Length - 1)];

@@ -36,6 +36,9 @@ public sealed class ChooseSkillUI : UIPanel, IRoomClosingScreen, IAutoplayTarget
     public List<ChooseSkillPanel> m_ChooseSkillPanes = new();
     public float m_ReRollCardsDelay = 0.2f;
 
+    /// <summary>Distance between the middles of neighbouring cards; a shorter offer stays centred.</summary>
+    public float m_CardSpacing = 350f;
+
     /// <summary>The coins the offer is paid with (the level's collection).</summary>
     public Currency? m_Currency;
 
@@ -48,6 +51,7 @@ public sealed class ChooseSkillUI : UIPanel, IRoomClosingScreen, IAutoplayTarget
     private Action? _onItemAnimationEnd;
     private Action? _onClickReRoll;
     private Action? _rerollNow;
+    private TextWaveEffect? _labelWaveEffect;
     private bool _bought;
     private bool _rerolling;
 
@@ -71,6 +75,7 @@ public sealed class ChooseSkillUI : UIPanel, IRoomClosingScreen, IAutoplayTarget
         // the reroll are wired on top of it.
         base.Awake();
         m_Currency ??= CurrencyManager.Instance?.GetCurrency(CurrencyManager.CurrencyType.Coin);
+        _labelWaveEffect = m_ChooseCardText?.SceneObject.GetComponent<TextWaveEffect>();
         _onSkillPanelClicked = OnSkillPanelClicked;
         _onItemAnimationEnd = OnItemAnimationEnd;
         _onClickReRoll = OnClickReRoll;
@@ -130,6 +135,8 @@ public sealed class ChooseSkillUI : UIPanel, IRoomClosingScreen, IAutoplayTarget
             if (i < cards.Count)
             {
                 panel.SceneObject.SetActive(true);
+                var rect = RectNode.Of(panel.SceneObject);
+                rect.AnchoredPosition = new Vector2((i - (cards.Count - 1) * 0.5f) * m_CardSpacing, rect.AnchoredPosition.Y);
                 panel.Setup(cards[i], i == free);
             }
             else
@@ -174,8 +181,7 @@ public sealed class ChooseSkillUI : UIPanel, IRoomClosingScreen, IAutoplayTarget
     public override void OnShowCompleted()
     {
         base.OnShowCompleted();
-        // The title bounces once as the screen settles.
-        m_ChooseCardText?.Transform.TweenPunchScale(new Vector3(0.18f, 0.18f, 0f), 0.5f, 6).SetRealTime().SetLink(SceneObject);
+        _labelWaveEffect?.PlayAnimation();
     }
 
     private int Collected => m_Currency?.CurrencyInCollection ?? 0;

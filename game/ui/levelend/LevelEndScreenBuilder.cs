@@ -20,6 +20,9 @@ public static class LevelEndScreenBuilder
     private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Vector2 WindowSize = new(860f, 940f);
 
+    /// <summary>The room a screen takes at scale 1; a wide window scales it up to fill its height.</summary>
+    private static readonly Vector2 AreaSize = new(1015f, 1400f);
+
     public static void Build(Engine engine)
     {
         BuildComplete(engine);
@@ -30,14 +33,15 @@ public static class LevelEndScreenBuilder
     {
         var frame = UiKit.ModalScreen<LevelCompleteUI>(engine, "Level Complete UI", null);
         var screen = frame.Panel;
-        var window = UiKit.Window(engine, "Window", frame.Content.Transform, Middle, new Vector2(0f, -20f), WindowSize);
-        var title = UiKit.Title(engine, frame.Content.Transform, CompleteTitle, Middle, new Vector2(0f, 600f), new Vector2(1040f, 150f), UiType.Title * 1.1f);
+        var area = Area(engine, frame.Content.Transform);
+        var window = UiKit.Window(engine, "Window", area, Middle, new Vector2(0f, -20f), WindowSize);
+        var title = UiKit.Title(engine, area, CompleteTitle, Middle, new Vector2(0f, 600f), new Vector2(1000f, 150f), UiType.Title * 1.1f);
         title.Color = UiPalette.Gold;
         BuildLoot(engine, window.Transform, out var amount, out var balance, out var particles);
         screen.m_LootAmountText = amount;
         screen.m_BalanceText = balance;
         screen.m_UiParticleBurst = particles;
-        var button = UiKit.PrimaryButton(engine, "Continue Button", window.Transform, Bottom, new Vector2(0f, 70f), new Vector2(600f, UiKit.ButtonHeight), ContinueText);
+        var button = UiKit.PrimaryButton(engine, "Continue Button", window.Transform, Bottom, new Vector2(0f, 56f), new Vector2(600f, UiKit.ButtonHeight), ContinueText);
         RectNode.Of(button.SceneObject).Pivot = Bottom;
         screen.m_ContinueButton = button;
         screen.m_ContinueButtonText = UiKit.ButtonLabel(button).SceneObject.AddComponent<CanvasGroup>();
@@ -57,21 +61,29 @@ public static class LevelEndScreenBuilder
         overlay.Alpha = 0f;
         screen.m_MapHideImage = overlay;
 
-        var title = UiKit.Title(engine, frame.Content.Transform, FailedTitle, Middle, new Vector2(0f, 600f), new Vector2(1040f, 150f), UiType.Title * 1.1f);
+        var area = Area(engine, frame.Content.Transform);
+        var title = UiKit.Title(engine, area, FailedTitle, Middle, new Vector2(0f, 600f), new Vector2(1000f, 150f), UiType.Title * 1.1f);
         title.Color = UiPalette.Red;
 
-        var window = UiKit.Window(engine, "Loot", frame.Content.Transform, Middle, new Vector2(0f, -20f), WindowSize);
+        var window = UiKit.Window(engine, "Loot", area, Middle, new Vector2(0f, -20f), WindowSize);
         var lootRoot = window.ParentNode!;
         screen.m_Loot = lootRoot;
         BuildLoot(engine, window.Transform, out var amount, out var balance, out var particles);
         screen.m_LootAmountText = amount;
         screen.m_BalanceText = balance;
         screen.m_UiParticleBurst = particles;
-        var button = UiKit.PrimaryButton(engine, "Continue Button", window.Transform, Bottom, new Vector2(0f, 70f), new Vector2(600f, UiKit.ButtonHeight), ContinueText);
+        var button = UiKit.PrimaryButton(engine, "Continue Button", window.Transform, Bottom, new Vector2(0f, 56f), new Vector2(600f, UiKit.ButtonHeight), ContinueText);
         RectNode.Of(button.SceneObject).Pivot = Bottom;
         screen.m_ContinueButton = button;
         screen.m_ContinueButtonText = UiKit.ButtonLabel(button).SceneObject.AddComponent<CanvasGroup>();
         return frame.Finish();
+    }
+
+    private static Transform Area(Engine engine, Transform content)
+    {
+        var area = UiKit.Node(engine, "Area", content, Middle, Vector2.Zero, AreaSize);
+        area.SceneObject.AddComponent<WindowFit>().m_Size = AreaSize;
+        return area.Transform;
     }
 
     /// <summary>The diamond with its glow, the "+{0}" amount, the burst of diamonds and the balance they go into.</summary>
@@ -88,15 +100,15 @@ public static class LevelEndScreenBuilder
         particles = burst.SceneObject.AddComponent<UiParticleEmitter>();
         particles.Sprite = GameSprites.Diamond;
         particles.BurstCount = 14;
-        particles.StartSize = 72f;
-        particles.EndSize = 36f;
+        particles.StartSize = 110f;
+        particles.EndSize = 64f;
         particles.MinSpeed = 500f;
         particles.MaxSpeed = 1100f;
         particles.Gravity = -1500f;
         particles.MinLifetime = 0.7f;
         particles.MaxLifetime = 1.2f;
 
-        var pill = UiKit.Node(engine, "Balance", window, Top, new Vector2(0f, -620f), new Vector2(380f, 100f));
+        var pill = UiKit.Node(engine, "Balance", window, Top, new Vector2(0f, -590f), new Vector2(380f, 96f));
         UiKit.DropShadow(engine, pill.Transform, 8f, 0.4f);
         UiKit.Icon(UiKit.Fill(engine, "Back", pill.Transform), UiKitSprites.ButtonFace, UiPalette.PanelDim);
         balance = UiKit.Text(UiKit.Fill(engine, "Amount", pill.Transform, 10f), "0<sprite=1>", UiType.Heading, UiPalette.Text, TextAnchor.MiddleCenter, bold: true);

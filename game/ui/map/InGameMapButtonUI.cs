@@ -1,13 +1,12 @@
 using Platform.UI;
-using ZephKit.UI;
 
 namespace Vandrel.UI;
 
 /// <summary>
 /// The HUD's map button: there once the level's map piece is found, gone while the map is open,
-/// and pressable only between rooms.
+/// and pressable only between rooms. Like the rest of the fight's HUD it leaves at the level's end.
 /// </summary>
-public sealed class InGameMapButtonUI : UIPanel
+public sealed class InGameMapButtonUI : LevelEndHidingPanel
 {
     public InGameMapUI? m_InGameMapUI;
     public Button? m_Button;
@@ -34,6 +33,7 @@ public sealed class InGameMapButtonUI : UIPanel
 
     protected override void OnDestroy()
     {
+        base.OnDestroy();
         if (m_InGameMapUI is null) return;
         if (_onMapHide is not null) m_InGameMapUI.OnHide -= _onMapHide;
         if (_onMapShow is not null) m_InGameMapUI.OnShow -= _onMapShow;

@@ -17,7 +17,7 @@ public static class InGameMapScreenBuilder
 
     /// <summary>The HUD button: right side, below the currencies.</summary>
     public static readonly Vector2 ButtonSize = new(150f, 150f);
-    public static readonly Vector2 ButtonPosition = new(-36f, -220f);
+    public static readonly Vector2 ButtonPosition = new(-HudLayout.Margin, -220f);
 
     public static InGameMapUIController Build(Engine engine, Transform? parent = null)
     {
@@ -35,6 +35,7 @@ public static class InGameMapScreenBuilder
         var screen = frame.Panel;
         var top = new Vector2(0.5f, 1f);
         var body = UiKit.Window(engine, "Window", frame.Content.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, WindowSize);
+        body.ParentNode!.SceneObject.AddComponent<WindowFit>().m_Size = WindowSize + new Vector2(12f, 12f);
 
         var label = UiKit.Title(engine, body.Transform, "Mission 01", top, new Vector2(0f, -36f), new Vector2(WindowSize.X - 80f, 120f));
         var labelHolder = label.SceneObject.Transform.Parent!;
@@ -56,28 +57,20 @@ public static class InGameMapScreenBuilder
 
     private static InGameMapButtonUI BuildHudButton(Engine engine, Transform? parent, InGameMapUI map)
     {
-        var holder = engine.CreateObject("In Game Map Button", parent);
-        var canvas = UiKit.ScreenCanvas(engine, "In Game Map Button Canvas", UiLayers.Hud, holder.Transform);
-        var panelRect = UiKit.Fill(engine, "Panel", canvas.Transform);
-        var group = panelRect.SceneObject.AddComponent<CanvasGroup>();
-        var button = UiKit.Button(engine, "Map Button", panelRect.Transform, new Vector2(1f, 1f), ButtonPosition, ButtonSize,
+        // A HUD panel like the others, so it scales and keeps its place beside the currencies in any window.
+        var frame = HudPanels.Panel<InGameMapButtonUI>(engine, "In Game Map Button", parent);
+        var button = UiKit.Button(engine, "Map Button", frame.Content.Transform, new Vector2(1f, 1f), ButtonPosition, ButtonSize,
             "", UiPalette.PanelLight, UiPalette.Panel);
         var face = button.TargetGraphic!.Rect;
         var icon = UiKit.Fill(engine, "Icon", face.Transform, 16f);
         UiKit.Icon(icon, Map.MapSprites.MapButton);
-
-        // The panel's fields are set before it wakes.
-        holder.SetActive(false);
-        var panel = holder.AddComponent<InGameMapButtonUI>();
-        panel.m_Canvas = canvas;
-        panel.m_Panel = group;
+        var panel = frame.Panel;
         panel.m_UsePopAnimation = true;
         panel.m_PopRect = RectNode.Of(button.SceneObject);
         panel.m_AnimateInDuration = UiKit.PopDuration;
         panel.m_AnimateOutDuration = UiKit.PopDuration * 0.8f;
         panel.m_InGameMapUI = map;
         panel.m_Button = button;
-        holder.SetActive(true);
-        return panel;
+        return frame.Finish();
     }
 }

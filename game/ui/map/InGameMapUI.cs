@@ -9,7 +9,7 @@ namespace Vandrel.UI;
 /// button. Opened by the map piece it ends the room when it closes; opened from the HUD it only
 /// closes.
 /// </summary>
-public sealed class InGameMapUI : UIPanel, IRoomClosingScreen, IAutoplayTarget
+public sealed class InGameMapUI : UIPanel, IRoomClosingScreen, IAutoplayTarget, ICancelHandler
 {
     /// <summary>The continue button's text, as authored.</summary>
     public string m_ContinueButtonText = "CONTINUE";
@@ -38,6 +38,14 @@ public sealed class InGameMapUI : UIPanel, IRoomClosingScreen, IAutoplayTarget
     /// <summary>The continue button, while the map is up and can be closed.</summary>
     Button? IAutoplayTarget.AutoplayButton
         => IsVisible() && !IsAnimating && m_ClickToContinueButton is { IsActiveAndEnabled: true } b && b.IsInteractable() ? b : null;
+
+    /// <summary>Escape or the pad's back button closes the map as its continue button does.</summary>
+    public bool OnCancel()
+    {
+        if (!IsVisible() || IsAnimating) return false;
+        Hide();
+        return true;
+    }
 
     protected override void Start()
     {

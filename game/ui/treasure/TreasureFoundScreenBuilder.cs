@@ -20,6 +20,7 @@ public static class TreasureFoundScreenBuilder
         var centre = new Vector2(0.5f, 0.5f);
         var top = new Vector2(0.5f, 1f);
         var body = UiKit.Window(engine, "Window", frame.Content.Transform, centre, Vector2.Zero, WindowSize);
+        body.ParentNode!.SceneObject.AddComponent<WindowFit>().m_Size = WindowSize + new Vector2(12f, 12f);
 
         var shadow = UiKit.Node(engine, "Title Shadow", body.Transform, top, new Vector2(0f, -76f), new Vector2(WindowSize.X - 60f, 130f));
         UiKit.Text(shadow, Title, 84f, UiPalette.TextShadow, TextAnchor.MiddleCenter, bold: true);

@@ -15,13 +15,14 @@ internal sealed class GameWorld : IDisposable
 
     public static string ShippedContent => Path.Combine(AppContext.BaseDirectory, "content");
 
-    public Engine Boot(int seed = 1, string? content = null)
+    public Engine Boot(int seed = 1, string? content = null, ILogSink? log = null)
     {
         var engine = new Engine
         {
             ContentRoot = content ?? ShippedContent,
             PersistentDataPath = SaveDir,
         };
+        if (log is not null) engine.Log.AddSink(log);
         engine.Time.WallClock = () => new DateTimeOffset(2026, 12, 23, 4, 15, 0, TimeSpan.Zero);
         GameBootstrap.Install(engine, new GameOptions { Seed = seed, Headless = true });
         return engine;

@@ -27,6 +27,9 @@ internal sealed class LootLevel : IDisposable
         foreach (var f in Directory.GetFiles(GameWorld.ShippedContent, "*", SearchOption.AllDirectories))
             if (!f.Contains(Path.DirectorySeparatorChar + "levels" + Path.DirectorySeparatorChar)) File.Copy(f, f.Replace(GameWorld.ShippedContent, _content));
         File.Copy(Fixture, Path.Combine(_content, "levels", "level-01.json"));
+        // The level list names only the one level there is, or the content check refuses the start.
+        File.WriteAllText(Path.Combine(_content, "Resources", "Levels", "LevelCollection.json"),
+            "{ \"$type\": \"LevelCollection\", \"Levels\": [ { \"m_LevelScene\": { \"m_BuildIndex\": 3 } } ] }");
     }
 
     public GameWorld World { get; } = new();

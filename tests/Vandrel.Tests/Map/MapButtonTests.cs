@@ -99,6 +99,24 @@ public class MapButtonTests : IDisposable
         Assert.Null(target.AutoplayButton);
     }
 
+    [Fact]
+    public void Escape_closes_the_map_once_it_is_up_and_leaves_it_alone_otherwise()
+    {
+        var engine = StartLevelOne();
+        var map = InGameMapUIController.Instance!.m_InGameMapUI!;
+        int hidden = 0;
+        map.OnHide += () => hidden++;
+        Platform.UI.ICancelHandler cancel = map;
+        Assert.False(cancel.OnCancel());
+        map.Show();
+        Assert.False(cancel.OnCancel()); // still popping in
+        engine.StepFrames(40);
+        Assert.True(cancel.OnCancel());
+        engine.StepFrames(40);
+        Assert.False(map.IsVisible());
+        Assert.Equal(1, hidden);
+    }
+
     /// <summary>A finger press and release on the middle of the button, as a player taps it.</summary>
     private static bool Tap(Engine engine, Platform.UI.Button button)
     {

@@ -54,6 +54,18 @@ public class MapLayoutTests : IDisposable
         }
         var hud = RectNode.Of(InGameMapUIController.Instance!.m_InGameMapButtonUI!.m_Button!.SceneObject).ScreenRect;
         Assert.True(Inside(window, hud), $"HUD map button {hud} outside the window");
+        // It sits on the right, clear below the currencies of the HUD's top row.
+        Assert.True(hud.XMin > width * 0.5f);
+        var currencies = engine.FindFirst<InLevelUIStuff>()!.m_UIPanels.Single(p => p.Name == "Currency Bar");
+        int checkedPieces = 0;
+        foreach (var piece in currencies.SceneObject.GetComponentsInChildren<Graphic>())
+        {
+            var rect = RectNode.Of(piece.SceneObject).ScreenRect;
+            if (rect.Width <= 0f || rect.Height <= 0f) continue;
+            checkedPieces++;
+            Assert.True(rect.YMin >= hud.YMax, $"{piece.SceneObject.Name} {rect} overlaps the map button {hud}");
+        }
+        Assert.True(checkedPieces > 0, "the currencies were not on screen");
         Assert.Equal(0, engine.Log.ExceptionCount);
     }
 

@@ -155,6 +155,25 @@ public class MapRevealTests : IDisposable
         Assert.Equal(0, engine.Log.ExceptionCount);
     }
 
+    [Fact]
+    public void Frames_with_the_map_open_allocate_no_more_than_frames_without_it()
+    {
+        var engine = StartLevelOne();
+        InGameMapUIController.Instance!.SetMapAsUnlocked();
+        var screen = engine.FindFirst<InGameMapUI>(includeInactive: true)!;
+        // The HUD's currency labels count up to their amounts as the level starts; settle past that.
+        engine.StepFrames(180);
+        var closed = Vandrel.Testing.AllocationProbe.Start();
+        engine.StepFrames(120);
+        long withoutMap = closed.Bytes;
+        screen.Show();
+        engine.StepFrames(60);
+        var open = Vandrel.Testing.AllocationProbe.Start();
+        engine.StepFrames(120);
+        Assert.True(screen.IsVisible());
+        Assert.True(open.Bytes <= withoutMap, $"{open.Bytes} bytes with the map open, {withoutMap} without");
+    }
+
     [Theory]
     [InlineData(1, "Mission 01")]
     [InlineData(7, "Mission 07")]

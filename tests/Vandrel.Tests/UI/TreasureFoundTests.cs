@@ -126,6 +126,8 @@ public class TreasureFoundTests : IDisposable
 
         var windowBody = Platform.UI.RectNode.Of(screen.m_ClaimButton!.SceneObject).ParentNode!.ScreenRect;
         Assert.True(windowBody.XMin >= 0 && windowBody.YMin >= 0 && windowBody.XMax <= width && windowBody.YMax <= height, $"window {windowBody}");
+        // On a wide window the screen grows to fill the height rather than sitting small in the middle.
+        if (width > height) Assert.True(windowBody.Height >= 0.85f * height, $"window {windowBody} is small on a {width}x{height} window");
         foreach (var graphic in screen.m_Icon!.SceneObject.Transform.Parent!.Parent!.SceneObject.GetComponentsInChildren<Platform.UI.Graphic>())
         {
             var rect = Platform.UI.RectNode.Of(graphic.SceneObject).ScreenRect;
