@@ -13,6 +13,12 @@ public static class PlayStatistics
     public static int LevelsFailed { get; internal set; }
     public static int CardsBought { get; internal set; }
     public static int Rerolls { get; internal set; }
+
+    /// <summary>Skill tree nodes bought on the skill tree screen.</summary>
+    public static int SkillNodesBought { get; internal set; }
+
+    /// <summary>Weapons identified in the weapon shop.</summary>
+    public static int WeaponsUnlocked { get; internal set; }
     public static int HostagesRescued { get; internal set; }
     public static int CoinsCollected { get; internal set; }
     public static int DiamondsCollected { get; internal set; }
@@ -27,6 +33,8 @@ public static class PlayStatistics
         Deaths = 0;
         LevelsCompleted = 0;
         LevelsFailed = 0;
+        SkillNodesBought = 0;
+        WeaponsUnlocked = 0;
         CardsBought = 0;
         Rerolls = 0;
         HostagesRescued = 0;
@@ -44,6 +52,8 @@ public static class PlayStatistics
         report["deaths"] = Deaths;
         report["levelsCompleted"] = LevelsCompleted;
         report["levelsFailed"] = LevelsFailed;
+        report["skillNodesBought"] = SkillNodesBought;
+        report["weaponsUnlocked"] = WeaponsUnlocked;
         report["cardsBought"] = CardsBought;
         report["rerolls"] = Rerolls;
         report["hostagesRescued"] = HostagesRescued;
