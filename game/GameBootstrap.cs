@@ -32,6 +32,7 @@ public static class GameBootstrap
         Map.MapSprites.AddTo(engine.Rendering.Sprites);
         UI.TreasureSprites.AddTo(engine.Rendering.Sprites);
         Vandrel.UI.HudSprites.AddTo(engine.Rendering.Sprites);
+        Vandrel.UI.MenuSprites.AddTo(engine.Rendering.Sprites);
         engine.UI.DefaultSpriteSet = GameSprites.Icons;
         RegisterTypes(engine);
         RegisterTemplates(engine);
@@ -47,6 +48,7 @@ public static class GameBootstrap
         scenes.AddToBuildList(SceneNames.Gameplay, GameplayScene.Build);
         foreach (var level in levels)
             scenes.AddToBuildList(Path.GetFileNameWithoutExtension(level.FileName), level.Build);
+        DebugOptions.StartAfterFirstScene(engine);
         scenes.LoadSceneAsync(SceneNames.BootIndex, LoadSceneMode.Single);
         if (options.Autoplay) Autoplayer.Install(engine, options);
     }

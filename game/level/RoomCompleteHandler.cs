@@ -9,8 +9,8 @@ namespace Vandrel.Controllers;
 /// <summary>
 /// Plays the end of a cleared room: the player's hop, then the room's rewards, then exactly one
 /// closing step: the special find (its screen completes the room when it hides), the level's
-/// completion for the last room, or the card offer. When the scene has no screen for the
-/// closing step, the room is completed at once, so a level can always be played through.
+/// completion for the last room, or the card offer. The gameplay scene carries all three
+/// screens; one missing is a broken scene, said once in the log when the level loads.
 /// </summary>
 public sealed class RoomCompleteHandler : Behaviour, ILevelLoadedCallbackReceiver
 {
@@ -98,6 +98,14 @@ public sealed class RoomCompleteHandler : Behaviour, ILevelLoadedCallbackReceive
             }
         }
         _found.Clear();
+        ReportMissing(m_ChooseSkillUI, "card offer");
+        ReportMissing(m_TreasureFoundUI, "treasure screen");
+        ReportMissing(m_InGameMapUI, "map screen");
+    }
+
+    private void ReportMissing(IRoomClosingScreen? screen, string what)
+    {
+        if (screen is null) Engine.Log.Error($"RoomCompleteHandler: the scene has no {what}, so rooms that end with it never complete");
     }
 
     /// <summary>The room's last enemy died: play the sequence once the player stands at the end of its path, and get ready for the closing screen.</summary>
@@ -188,14 +196,10 @@ public sealed class RoomCompleteHandler : Behaviour, ILevelLoadedCallbackReceive
         _sequence = seq;
     }
 
-    /// <summary>Brings up the card offer; without one the room completes at once.</summary>
+    /// <summary>Brings up the card offer.</summary>
     public void ShowChooseSkillUI()
     {
-        if (m_ChooseSkillUI is null)
-        {
-            TotallyCompleteRoom();
-            return;
-        }
+        if (m_ChooseSkillUI is null) return;
         SubscribeChooseSkill();
         m_ChooseSkillUI.Show();
     }
@@ -251,9 +255,6 @@ public sealed class RoomCompleteHandler : Behaviour, ILevelLoadedCallbackReceive
             chest.OnNothingToShow += _onTreasureHide;
         }
         room.CollectSpecialReward();
-        // Without the find's own screen in the scene nothing would ever close the room.
-        var screen = IsMap(special) ? m_InGameMapUI : m_TreasureFoundUI;
-        if (screen is null && special is not Vandrel.Loot.ChestItem) TotallyCompleteRoom();
     }
 
     private void LevelRoomTotallyComplete() => LevelController.Instance?.RoomTotallyComplete();

@@ -57,5 +57,7 @@ public static class GameplayScene
         Vandrel.UI.HudBuilder.Build(engine);
         UI.TreasureFoundScreenBuilder.Build(engine);
         UI.InGameMapScreenBuilder.Build(engine);
+        Vandrel.UI.SettingsScreenBuilder.Build(engine);
+        Vandrel.UI.MainMenuBuilder.Build(engine);
     }
 }

@@ -109,7 +109,9 @@ public static class PlayerBuilder
         driver.m_PlayerAttack = attack;
         driver.m_DamagedReceiver = receiver;
         driver.m_LookAt = facing;
-        CharacterEffects.Attach(player, rig, visual.Transform, SoundNames.PlayerHurt, CharacterEffects.PaletteOf(Cast.Agent));
+        var death = CharacterEffects.Attach(player, rig, visual.Transform, SoundNames.PlayerHurt, CharacterEffects.PaletteOf(Cast.Agent));
+        // The agent's fall is heard like its hits (enemies have a death sound of their own).
+        death.m_DeathSfx = SoundNames.PlayerHurt;
 
         engine.CreateObject("Play Statistics").AddComponent<PlayStatisticsRecorder>();
 

@@ -34,6 +34,7 @@ public sealed class WindowHost : Game, Platform.Rendering.IScreenCapture
     private bool _resizing;
     private bool _toggleFullscreen;
     private Point _windowedSize;
+    private int _appliedQuality = -1;
 
     public WindowHost(Engine engine, IFrameDriver driver, WindowHostSettings settings)
     {
@@ -130,6 +131,7 @@ public sealed class WindowHost : Game, Platform.Rendering.IScreenCapture
         int width = GraphicsDevice.PresentationParameters.BackBufferWidth;
         int height = GraphicsDevice.PresentationParameters.BackBufferHeight;
 
+        ApplyQualityLevel();
         if (_toggleFullscreen)
         {
             _toggleFullscreen = false;
@@ -138,6 +140,7 @@ public sealed class WindowHost : Game, Platform.Rendering.IScreenCapture
             height = GraphicsDevice.PresentationParameters.BackBufferHeight;
         }
         _input.Feed(_engine.Input, width, height);
+        _engine.Input.SetFocus(IsActive);
 
         long now = Stopwatch.GetTimestamp();
         float delta = (float)((now - _lastFrame) / (double)Stopwatch.Frequency);
@@ -191,6 +194,18 @@ public sealed class WindowHost : Game, Platform.Rendering.IScreenCapture
         {
             _engine.Log.Exception(e, "Collecting the UI");
             _uiCommands.Clear();
+        }
+        try
+        {
+            // The developer tools' immediate-mode pass draws over the game's UI.
+            var gui = Platform.Debugging.ImmediateGui.For(_engine);
+            gui.Run(width, height);
+            var extra = gui.Commands;
+            for (int i = 0; i < extra.Count; i++) _uiCommands.Add(extra[i]);
+        }
+        catch (Exception e)
+        {
+            _engine.Log.Exception(e, "The GUI pass");
         }
         try
         {
@@ -258,6 +273,21 @@ public sealed class WindowHost : Game, Platform.Rendering.IScreenCapture
         _batch!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
         _batch.Draw(target, Vector2.Zero, Microsoft.Xna.Framework.Color.White);
         _batch.End();
+    }
+
+    /// <summary>The finer quality level draws with multisampling; switching it resets the device, so it happens only on a change.</summary>
+    private void ApplyQualityLevel()
+    {
+        int level = _engine.Rendering.QualityLevel;
+        if (level == _appliedQuality) return;
+        bool first = _appliedQuality < 0;
+        _appliedQuality = level;
+        bool multisample = level >= 1;
+        if (first && _graphics.PreferMultiSampling == multisample) return;
+        _resizing = true;
+        _graphics.PreferMultiSampling = multisample;
+        _graphics.ApplyChanges();
+        _resizing = false;
     }
 
     private void ToggleFullscreen()

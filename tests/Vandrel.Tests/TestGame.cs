@@ -63,6 +63,25 @@ public sealed class TestGame : IDisposable
     public T Load<T>(string path) where T : Platform.Assets.DataAsset
         => Engine.Assets.Load<T>(path) ?? throw new InvalidOperationException("No asset at " + path);
 
+    /// <summary>
+    /// The game opens each level under the main menu; this taps its play button through the
+    /// input, as a finger would, and waits until the level's own panels are up. Nothing happens
+    /// when the menu is already gone.
+    /// </summary>
+    public static void PressPlay(Engine engine)
+    {
+        if (Vandrel.UI.MainMenuUIStuff.Intance is not { IsShown: true } menu) return;
+        var play = engine.FindFirst<Vandrel.UI.GameStartUI>(includeInactive: true)?.m_PlayButton;
+        Assert.NotNull(play);
+        Assert.True(engine.RunUntil(() => play!.IsInteractable() && Autoplayer.IsOnTop(engine, play), 240), "the play button never came up");
+        engine.Input.SetFinger(4, Autoplayer.ScreenPoint(play!));
+        engine.Step(1f / 60f);
+        engine.Input.ReleaseFinger(4);
+        engine.Step(1f / 60f);
+        Assert.False(menu.IsShown);
+        engine.StepFrames(30);
+    }
+
     /// <summary>Writes the save file as a previous run would have left it.</summary>
     public void WriteSave(string text) => File.WriteAllText(Path.Combine(SaveFolder, "Profile.bin"), text);
 

@@ -18,6 +18,7 @@ public class MapButtonTests : IDisposable
         if (save is not null) _world.WriteSave(save);
         var engine = _world.Boot();
         Assert.True(engine.RunUntil(() => LevelManager.LevelLoaded, 600));
+        TestGame.PressPlay(engine);
         engine.StepFrames(2);
         return engine;
     }

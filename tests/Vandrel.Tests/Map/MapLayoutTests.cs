@@ -33,6 +33,7 @@ public class MapLayoutTests : IDisposable
         engine.Input.ScreenWidth = width;
         engine.Input.ScreenHeight = height;
         Assert.True(engine.RunUntil(() => LevelManager.LevelLoaded, 600));
+        TestGame.PressPlay(engine);
         var screen = InGameMapUIController.Instance!.m_InGameMapUI!;
         screen.Show();
         engine.StepFrames(40);

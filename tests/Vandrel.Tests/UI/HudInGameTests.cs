@@ -19,7 +19,7 @@ public class HudInGameTests : IDisposable
     {
         var engine = _world.Boot();
         Assert.True(engine.RunUntil(() => LevelManager.LevelLoaded, 600));
-        engine.StepFrames(30);
+        TestGame.PressPlay(engine);
 
         var health = engine.FindFirst<HealthUI>()!;
         var player = engine.FindFirst<PlayerHealth>()!;
@@ -49,7 +49,7 @@ public class HudInGameTests : IDisposable
     {
         var engine = _world.Boot();
         Assert.True(engine.RunUntil(() => LevelManager.LevelLoaded, 600));
-        engine.StepFrames(30);
+        TestGame.PressPlay(engine);
         var group = engine.FindFirst<InLevelUIStuff>()!;
         Assert.Contains(engine.FindFirst<HealthUI>()!, group.m_UIPanels);
         Assert.Contains(engine.FindFirst<PlayerInventoryUI>()!, group.m_UIPanels);
