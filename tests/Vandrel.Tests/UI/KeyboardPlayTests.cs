@@ -11,7 +11,7 @@ namespace Vandrel.Tests.UI;
 [Collection(GameStatics.Name)]
 public sealed class KeyboardPlayTests : IDisposable
 {
-    private readonly GameWorld _world = new();
+    private readonly TestGame _world = new();
 
     public void Dispose() => _world.Dispose();
 
@@ -56,7 +56,7 @@ public sealed class KeyboardPlayTests : IDisposable
     {
         var engine = _world.Boot();
         Assert.True(engine.RunUntil(() => MainMenuUIStuff.Intance is { IsShown: true }, 600));
-        GameWorld.PressPlay(engine);
+        TestGame.PressPlay(engine);
         var settings = engine.FindFirst<SettingsUI>(includeInactive: true)!;
 
         Tap(engine, Key.Escape);
