@@ -12,6 +12,7 @@ public static class Program
         new RoutinesBenchmark(),
         new TweensBenchmark(),
         new LevelNavigationBenchmark(),
+        new DoorOpeningBenchmark(),
         new RoomFightBenchmark(),
     };
 
