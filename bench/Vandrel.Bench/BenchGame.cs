@@ -13,7 +13,8 @@ public sealed class BenchGame : IDisposable
 {
     private readonly string _saveDir;
 
-    public BenchGame(int levelIndex, bool headless = true)
+    /// <param name="beforeInstall">Set-up of the engine before the game is installed on it (a text measurer, say).</param>
+    public BenchGame(int levelIndex, bool headless = true, Action<Engine>? beforeInstall = null)
     {
         var c = CultureInfo.InvariantCulture;
         ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
@@ -23,6 +24,7 @@ public sealed class BenchGame : IDisposable
             "{\"dataItems\":{\"Current level index key\":\"" + levelIndex.ToString(c) + "\"}}");
         Engine = new Engine { ContentRoot = ContentRoot, PersistentDataPath = _saveDir };
         Engine.Time.WallClock = static () => new DateTimeOffset(2026, 12, 23, 4, 15, 0, TimeSpan.Zero);
+        beforeInstall?.Invoke(Engine);
         GameBootstrap.Install(Engine, new GameOptions { Seed = 1, Headless = headless });
     }
 

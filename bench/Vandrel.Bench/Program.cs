@@ -14,6 +14,7 @@ public static class Program
         new LevelNavigationBenchmark(),
         new DoorOpeningBenchmark(),
         new RoomFightBenchmark(),
+        new DrawRatioBenchmark(),
     };
 
     public static int Main(string[] args)

@@ -25,6 +25,25 @@ public sealed class RoomFightBenchmark : IBenchmark
         using var game = new BenchGame(levelIndex);
         var engine = game.Engine;
         game.WaitForLevel();
+        int inRoom = StartFight(engine, roomName);
+        Console.WriteLine(string.Format(c, "  level {0}, room '{1}': {2} enemies authored, {3} in the room",
+            levelIndex + 1, roomName, enemies, inRoom));
+
+        const float step = 1f / 60f;
+        engine.StepFrames(settings.WarmupFrames, step);
+        var sampler = new FrameSampler(settings.MeasuredFrames);
+        Action frame = () => engine.Step(step);
+        for (int i = 0; i < settings.MeasuredFrames; i++) sampler.Sample(frame);
+        if (engine.Log.ExceptionCount > 0) throw new InvalidOperationException("The fight threw: " + engine.Log.FirstErrors[0]);
+        return sampler.Result(Name, expectsNoAllocation: false);
+    }
+
+    /// <summary>
+    /// Puts the player in the room with its weapons attacking and the room's enemies shown and
+    /// fighting back; nobody's health drops, so the fight goes on. Returns the enemies in the room.
+    /// </summary>
+    internal static int StartFight(Engine engine, string roomName)
+    {
         var level = LevelController.Instance!;
         var room = level.m_AllRooms.Find(r => r.Name == roomName) ?? throw new InvalidOperationException("No room " + roomName);
         var player = PlayerController.Instance!;
@@ -36,16 +55,7 @@ public sealed class RoomFightBenchmark : IBenchmark
         foreach (var enemy in room.m_RoomEnemyList)
             if (enemy.GetComponent<Health>() is { } health) health.HealthHack = true;
         player.GetComponent<PlayerAttack>()!.StartAttacking();
-        Console.WriteLine(string.Format(c, "  level {0}, room '{1}': {2} enemies authored, {3} in the room",
-            levelIndex + 1, roomName, enemies, room.m_RoomEnemyList.Count));
-
-        const float step = 1f / 60f;
-        engine.StepFrames(settings.WarmupFrames, step);
-        var sampler = new FrameSampler(settings.MeasuredFrames);
-        Action frame = () => engine.Step(step);
-        for (int i = 0; i < settings.MeasuredFrames; i++) sampler.Sample(frame);
-        if (engine.Log.ExceptionCount > 0) throw new InvalidOperationException("The fight threw: " + engine.Log.FirstErrors[0]);
-        return sampler.Result(Name, expectsNoAllocation: false);
+        return room.m_RoomEnemyList.Count;
     }
 
     /// <summary>The room with the most enemy spawners in all shipped levels (the first of equals).</summary>

@@ -228,7 +228,8 @@ public sealed class WindowHost : Game
     /// </summary>
     private void RenderAndSave(string path, int width, int height)
     {
-        using var target = new RenderTarget2D(GraphicsDevice, width, height, false, SurfaceFormat.Color, DepthFormat.None);
+        // A stand-in for the back buffer, depth buffer included, so the world may draw straight into it.
+        using var target = new RenderTarget2D(GraphicsDevice, width, height, false, SurfaceFormat.Color, DepthFormat.Depth24);
         GraphicsDevice.SetRenderTarget(target);
         Render(width, height);
         GraphicsDevice.SetRenderTarget(null);
