@@ -5,10 +5,11 @@ using Platform.MonoGame;
 namespace Vandrel.App;
 
 /// <summary>
-/// Steps the engine and keeps, for every frame, what the step (and the window's drawing) cost
-/// in time and in bytes allocated on the main thread. Allocation is counted for frames of play:
-/// frames that begin and end with a level loaded, so loading and reloading do not count. A run
-/// whose game never reports a level loaded counts every frame after its first 60.
+/// Steps the engine and keeps what each step (and the window's drawing) cost in time and in
+/// bytes allocated on the main thread. Allocation is counted for frames of play: frames that
+/// begin and end with a level loaded, so loading and reloading do not count. A run whose game
+/// never reports a level loaded counts every frame after its first 60. The figures are kept in
+/// fixed-size histograms, so a run of any length holds the same memory.
 /// </summary>
 internal sealed class FrameRecorder : IFrameDriver
 {
@@ -19,14 +20,17 @@ internal sealed class FrameRecorder : IFrameDriver
     private readonly Stopwatch _sinceLaunch;
     private readonly Func<bool> _isLevelLoaded;
     private readonly Func<bool> _isRunFinished;
-    private long[] _costTicks;
-    private long[] _allocated;
-    private long[] _drawTicks;
-    private long[] _drawAllocated;
-    private long[] _frameTicks;
-    private int[] _drawCalls;
-    private bool[] _playing;
+    // Each figure twice: over the frames of play, and over the frames after the warm-up (used
+    // when the game never reports a level loaded).
+    private readonly SampleHistogram _playCost = new(), _warmCost = new();
+    private readonly SampleHistogram _playAllocated = new(), _warmAllocated = new();
+    private readonly SampleHistogram _drawCost = new();
+    private readonly SampleHistogram _playDrawAllocated = new(), _warmDrawAllocated = new();
+    // Whole presented frames and their draw calls, after the warm-up.
+    private readonly SampleHistogram _frameTime = new();
+    private readonly SampleHistogram _drawCalls = new();
     private bool _levelLoaded;
+    private bool _lastFramePlaying;
     private int _playFrames;
 
     /// <summary>
@@ -40,14 +44,6 @@ internal sealed class FrameRecorder : IFrameDriver
         _sinceLaunch = sinceLaunch;
         _isLevelLoaded = isLevelLoaded ?? (() => GameBootstrap.IsLevelLoaded(engine));
         _isRunFinished = isRunFinished ?? (() => GameBootstrap.IsRunFinished(engine));
-        int capacity = frameLimit > 0 ? frameLimit : 1 << 14;
-        _costTicks = new long[capacity];
-        _allocated = new long[capacity];
-        _drawTicks = new long[capacity];
-        _drawAllocated = new long[capacity];
-        _frameTicks = new long[capacity];
-        _drawCalls = new int[capacity];
-        _playing = new bool[capacity];
     }
 
     public int Frames { get; private set; }
@@ -74,7 +70,6 @@ internal sealed class FrameRecorder : IFrameDriver
 
     public void StepFrame(float realDeltaSeconds)
     {
-        if (Frames == _costTicks.Length) Grow();
         bool loadedBefore = _levelLoaded;
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
@@ -89,15 +84,20 @@ internal sealed class FrameRecorder : IFrameDriver
         }
         long end = Stopwatch.GetTimestamp();
         long bytesAfter = GC.GetAllocatedBytesForCurrentThread();
-        _costTicks[Frames] = end - start;
-        _allocated[Frames] = bytesAfter - bytesBefore;
         _levelLoaded = _isLevelLoaded();
         bool playing = loadedBefore && _levelLoaded;
-        _playing[Frames] = playing;
+        _lastFramePlaying = playing;
         if (playing)
         {
             _playFrames++;
             if (FirstPlayFrame < 0) FirstPlayFrame = Frames;
+            _playCost.Add(end - start);
+            _playAllocated.Add(bytesAfter - bytesBefore);
+        }
+        if (Frames >= WarmUpFrames)
+        {
+            _warmCost.Add(end - start);
+            _warmAllocated.Add(bytesAfter - bytesBefore);
         }
         if (Frames == 0) StartupMs = _sinceLaunch.Elapsed.TotalMilliseconds;
         Frames++;
@@ -105,92 +105,53 @@ internal sealed class FrameRecorder : IFrameDriver
 
     public void FrameDrawn(long ticks, long allocatedBytes)
     {
-        // Drawn after the step of the same frame, so the arrays already have room.
-        int i = Math.Min(DrawnFrames, Frames - 1);
-        if (i < 0) return;
-        _drawTicks[i] = ticks;
-        _drawAllocated[i] = allocatedBytes;
-        DrawnFrames = i + 1;
+        // Drawn after the step of the same frame, whose index and play state are known.
+        if (Frames == 0) return;
+        _drawCost.Add(ticks);
+        if (_lastFramePlaying) _playDrawAllocated.Add(allocatedBytes);
+        if (Frames - 1 >= WarmUpFrames) _warmDrawAllocated.Add(allocatedBytes);
+        DrawnFrames++;
     }
 
     public void FramePresented(long ticks, int drawCalls)
     {
-        int i = Math.Min(PresentedFrames, Frames - 1);
-        if (i < 0) return;
-        _frameTicks[i] = ticks;
-        _drawCalls[i] = drawCalls;
-        PresentedFrames = i + 1;
+        if (Frames == 0) return;
+        if (PresentedFrames >= WarmUpFrames)
+        {
+            _frameTime.Add(ticks);
+            _drawCalls.Add(drawCalls);
+        }
+        PresentedFrames++;
     }
 
     /// <summary>The whole frame (step, drawing and present) in microseconds, over the presented frames after the warm-up.</summary>
-    public (double P50, double P99, double Max) FrameTimeUs()
-    {
-        int from = Math.Min(WarmUpFrames, PresentedFrames);
-        return CostUs(_frameTicks[from..PresentedFrames], PresentedFrames - from);
-    }
+    public (double P50, double P99, double Max) FrameTimeUs() => CostUs(_frameTime);
 
     /// <summary>Median draw calls of a presented frame after the warm-up.</summary>
-    public int DrawCallsP50()
-    {
-        int from = Math.Min(WarmUpFrames, PresentedFrames);
-        if (PresentedFrames - from <= 0) return 0;
-        var calls = _drawCalls[from..PresentedFrames];
-        Array.Sort(calls);
-        return calls[calls.Length / 2];
-    }
+    public int DrawCallsP50() => (int)_drawCalls.Percentile(0.50);
 
     /// <summary>
     /// Step cost in microseconds: median, 99th percentile and worst, over the frames of play
     /// (like allocation: loading a level is not play).
     /// </summary>
-    public (double P50, double P99, double Max) FrameCostUs()
-    {
-        int count = 0;
-        var play = new long[Frames];
-        for (int i = 0; i < Frames; i++)
-            if (MeasuresPlay ? _playing[i] : i >= WarmUpFrames) play[count++] = _costTicks[i];
-        return CostUs(play, count);
-    }
+    public (double P50, double P99, double Max) FrameCostUs() => CostUs(MeasuresPlay ? _playCost : _warmCost);
 
     /// <summary>Drawing cost in microseconds over every drawn frame.</summary>
-    public (double P50, double P99, double Max) DrawCostUs() => CostUs(_drawTicks, DrawnFrames);
+    public (double P50, double P99, double Max) DrawCostUs() => CostUs(_drawCost);
 
     /// <summary>Bytes one step allocated over the measured frames: median, 99th percentile and how many frames were measured.</summary>
-    public (long P50, long P99, int Count) AllocatedBytesPerFrame() => Allocated(_allocated, Frames);
+    public (long P50, long P99, int Count) AllocatedBytesPerFrame() => Allocated(MeasuresPlay ? _playAllocated : _warmAllocated);
 
     /// <summary>Bytes the drawing of each measured frame allocated.</summary>
-    public (long P50, long P99, int Count) DrawAllocatedBytesPerFrame() => Allocated(_drawAllocated, DrawnFrames);
+    public (long P50, long P99, int Count) DrawAllocatedBytesPerFrame() => Allocated(MeasuresPlay ? _playDrawAllocated : _warmDrawAllocated);
 
-    private void Grow()
+    private static (double P50, double P99, double Max) CostUs(SampleHistogram ticks)
     {
-        int size = Frames * 2;
-        Array.Resize(ref _costTicks, size);
-        Array.Resize(ref _allocated, size);
-        Array.Resize(ref _drawTicks, size);
-        Array.Resize(ref _drawAllocated, size);
-        Array.Resize(ref _frameTicks, size);
-        Array.Resize(ref _drawCalls, size);
-        Array.Resize(ref _playing, size);
-    }
-
-    private static (double P50, double P99, double Max) CostUs(long[] ticks, int count)
-    {
-        if (count == 0) return (0, 0, 0);
-        var us = new double[count];
+        if (ticks.Count == 0) return (0, 0, 0);
         double toUs = 1_000_000.0 / Stopwatch.Frequency;
-        for (int i = 0; i < count; i++) us[i] = ticks[i] * toUs;
-        Array.Sort(us);
-        return (Percentile.Of(us, 0.50), Percentile.Of(us, 0.99), us[^1]);
+        return (ticks.Percentile(0.50) * toUs, ticks.Percentile(0.99) * toUs, ticks.Max * toUs);
     }
 
-    private (long P50, long P99, int Count) Allocated(long[] samples, int total)
-    {
-        var measured = new List<long>(total);
-        for (int i = 0; i < total; i++)
-            if (MeasuresPlay ? _playing[i] : i >= WarmUpFrames) measured.Add(samples[i]);
-        if (measured.Count == 0) return (0, 0, 0);
-        var bytes = measured.ToArray();
-        Array.Sort(bytes);
-        return (Percentile.Of(bytes, 0.50), Percentile.Of(bytes, 0.99), bytes.Length);
-    }
+    private static (long P50, long P99, int Count) Allocated(SampleHistogram bytes)
+        => bytes.Count == 0 ? (0, 0, 0) : (bytes.Percentile(0.50), bytes.Percentile(0.99), (int)bytes.Count);
 }

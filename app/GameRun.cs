@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Platform.Assets;
 using Platform.Core;
 using Platform.MonoGame;
 using Platform.MonoGame.Audio;
@@ -38,6 +39,7 @@ internal sealed class GameRun
             PersistentDataPath = _settings.SaveDir is { } save ? Path.GetFullPath(save) : Engine.DefaultPersistentDataPath(),
             Seed = _settings.Seed ?? Random.Shared.Next(),
         };
+        engine.Log.AddSink(new WarningLogSink(_error));
         // A screenshot asked for without a frame count is of the first two seconds' last frame.
         int frameLimit = _settings.Frames > 0 || _settings.ScreenshotPath is null ? _settings.Frames : ScreenshotFrames;
         var frames = new FrameRecorder(engine, frameLimit, _sinceLaunch);
@@ -47,19 +49,21 @@ internal sealed class GameRun
             Autoplay = _settings.Autoplay,
             Levels = _settings.Levels,
             Headless = _settings.Headless,
+            SaveFolderChosen = _settings.SaveDir is not null,
         };
-
-        using var fonts = LoadFonts(engine, contentRoot);
-        if (fonts is not null) engine.UI.TextMeasurer = new FontTextMeasurer(fonts);
 
         string? startFailure = null;
         try
         {
             GameBootstrap.Install(engine, options);
         }
-        catch (Vandrel.Level.Authoring.ContentException e)
+        catch (ContentException e)
         {
-            // Refused content names its file and field; a stack trace would only bury that.
+            // Refused content names its file and field, one line each; a stack trace would only bury that.
+            startFailure = RefusedContent(e.Problems);
+        }
+        catch (ZephKit.SaveSystem.SaveFolderException e)
+        {
             startFailure = "The game could not start: " + e.Message;
         }
         catch (Exception e)
@@ -67,6 +71,9 @@ internal sealed class GameRun
             startFailure = "The game could not start: " + e.Message;
             engine.Log.Exception(e, "Installing the game");
         }
+
+        using var fonts = startFailure is null ? LoadFonts(engine, contentRoot) : null;
+        if (fonts is not null) engine.UI.TextMeasurer = new FontTextMeasurer(fonts);
 
         int exitCode;
         if (startFailure is not null) exitCode = 1;
@@ -89,6 +96,15 @@ internal sealed class GameRun
             }
         }
         return exitCode;
+    }
+
+    /// <summary>What a refused start prints: a line saying so, then one line per problem.</summary>
+    internal static string RefusedContent(IReadOnlyList<ContentProblem> problems)
+    {
+        var text = new System.Text.StringBuilder();
+        text.Append("The game could not start: the content has ").Append(problems.Count).Append(problems.Count == 1 ? " problem." : " problems.");
+        foreach (var problem in problems) text.AppendLine().Append("error: ").Append(problem);
+        return text.ToString();
     }
 
     private static int RunHeadless(FrameRecorder frames)

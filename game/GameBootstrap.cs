@@ -1,7 +1,9 @@
+using Platform.Assets;
 using Platform.Core;
 using Platform.Scenes;
 using Vandrel.Level.Authoring;
 using Vandrel.Scenes;
+using ZephKit.SaveSystem;
 
 namespace Vandrel;
 
@@ -12,19 +14,28 @@ namespace Vandrel;
 public static class GameBootstrap
 {
     /// <summary>
-    /// Registers the game's scenes and starts loading the first one. A level file that is
-    /// refused raises a <see cref="ContentException"/> naming the file and the field.
+    /// Checks the content, registers the game's scenes and starts loading the first one. Content
+    /// that is refused (any file the game reads) raises a <see cref="ContentException"/> listing
+    /// every problem, naming its file and field, before anything is built.
     /// </summary>
     public static void Install(Engine engine, GameOptions options)
     {
+        var problems = ContentValidation.ProblemsBeforeStart(engine.ContentRoot);
+        if (problems.Count > 0) throw new ContentException(problems);
         engine.MakeCurrent();
         engine.Seed = options.Seed;
         ResetClassState();
         Hollin.CurrencyManager.AttachLevelHooks();
         GameSprites.AddTo(engine.Rendering.Sprites);
+        Vandrel.UI.UiKitSprites.AddTo(engine.Rendering.Sprites);
+        Map.MapSprites.AddTo(engine.Rendering.Sprites);
+        UI.TreasureSprites.AddTo(engine.Rendering.Sprites);
+        Vandrel.UI.HudSprites.AddTo(engine.Rendering.Sprites);
+        Vandrel.UI.MenuSprites.AddTo(engine.Rendering.Sprites);
         engine.UI.DefaultSpriteSet = GameSprites.Icons;
         RegisterTypes(engine);
         RegisterTemplates(engine);
+        OpenSaveFolder(engine, options);
         GameLayers.Configure(engine.Physics);
         // The sound recipes are made loud enough to carry alone; a fight plays many at once.
         engine.Audio.Headroom = AudioManager.MixHeadroom;
@@ -36,8 +47,25 @@ public static class GameBootstrap
         scenes.AddToBuildList(SceneNames.Gameplay, GameplayScene.Build);
         foreach (var level in levels)
             scenes.AddToBuildList(Path.GetFileNameWithoutExtension(level.FileName), level.Build);
+        DebugOptions.StartAfterFirstScene(engine);
         scenes.LoadSceneAsync(SceneNames.BootIndex, LoadSceneMode.Single);
         if (options.Autoplay) Autoplayer.Install(engine, options);
+    }
+
+    /// <summary>
+    /// Makes sure the save file can be written where the run keeps it. A folder chosen for the run
+    /// that cannot hold it refuses the start (<see cref="SaveFolderException"/>); the user's own
+    /// data folder only turns saving off, with one warning, and the game plays on.
+    /// </summary>
+    private static void OpenSaveFolder(Engine engine, GameOptions options)
+    {
+        var store = engine.Assets.LoadResource<SaveSystem>(SaveSystem.RESOURCE_PATH);
+        if (store is null) return;
+        string folder = engine.PersistentDataPath;
+        var problem = SaveLocation.Problem(folder, store.Config.FileName);
+        if (problem is null) return;
+        if (options.SaveFolderChosen) throw new SaveFolderException(folder, problem);
+        store.TurnSavingOff($"the save folder '{folder}' cannot be used ({problem}).");
     }
 
     /// <summary>
@@ -48,6 +76,7 @@ public static class GameBootstrap
     {
         Controllers.LevelManager.ResetLevelLoadStatus();
         RoomHelper.Forget();
+        SpecialCollectableHelper.Forget();
         PlayStatistics.Reset();
     }
 
@@ -62,8 +91,7 @@ public static class GameBootstrap
     public static void RegisterTemplates(Engine engine)
     {
         var registry = engine.Assets.Templates;
-        foreach (var template in Templates.LootTemplates.All())
-            if (!registry.Contains(template.Name)) registry.Register(template);
+        Templates.LootTemplates.Register(engine);
         Templates.PlayerTemplates.Register(registry);
         Templates.CombatTemplates.Register(engine);
     }
@@ -88,7 +116,8 @@ public static class GameBootstrap
             problems.Add(new ContentProblem("levels", "", $"the folder '{dir}' is missing"));
             return levels;
         }
-        var files = Directory.GetFiles(dir, "*.json");
+        // Folders named like level files are listed too, so that reading them is refused by name.
+        var files = Directory.GetFileSystemEntries(dir, "*.json");
         Array.Sort(files, StringComparer.Ordinal);
         var catalog = new ContentCatalog(contentRoot, Templates.LootTemplates.Names);
         foreach (var file in files)
@@ -124,7 +153,7 @@ public static class GameBootstrap
     public static bool IsLevelLoaded(Engine engine) => Controllers.LevelManager.LevelLoaded;
 
     /// <summary>True when the game has nothing more to do in this run (autoplay has played its levels).</summary>
-    public static bool IsRunFinished(Engine engine) => false;
+    public static bool IsRunFinished(Engine engine) => Autoplayer.IsRunFinished(engine);
 
     /// <summary>
     /// Loads and checks every data asset and level under <paramref name="contentRoot"/>, prints one

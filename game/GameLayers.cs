@@ -22,6 +22,9 @@ public static class GameLayers
     /// <summary>Thrown items and bullets.</summary>
     public const int Projectile = 11;
 
+    /// <summary>Coin and gem pickups: they bounce off walls and nothing else.</summary>
+    public const int Loot = 12;
+
     public const int PlayerMask = 1 << Player;
     public const int EnemyMask = 1 << Enemy;
     public const int WallMask = 1 << Wall;
@@ -37,5 +40,7 @@ public static class GameLayers
         physics.IgnoreLayerCollision(Enemy, Enemy, true);
         physics.IgnoreLayerCollision(Enemy, Wall, true);
         physics.IgnoreLayerCollision(Projectile, Projectile, true);
+        for (int layer = 0; layer < 32; layer++)
+            if (layer != Wall) physics.IgnoreLayerCollision(Loot, layer, true);
     }
 }

@@ -12,4 +12,10 @@ public sealed class GameOptions
     public int Levels { get; init; }
 
     public bool Headless { get; init; }
+
+    /// <summary>
+    /// The save folder was chosen for this run (--save-dir): if it cannot hold the save, the game
+    /// does not start. The user's own data folder, when unusable, only turns saving off.
+    /// </summary>
+    public bool SaveFolderChosen { get; init; }
 }

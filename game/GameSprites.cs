@@ -6,7 +6,8 @@ namespace Vandrel;
 
 /// <summary>
 /// The game's own icons, painted at start-up: the coin and the diamond (icons 0 and 1 of inline
-/// "&lt;sprite=N&gt;" tags) and the arrow shown at a door that leads on.
+/// "&lt;sprite=N&gt;" tags) and the arrow shown at a door that leads on. Adding them also adds
+/// every other icon of the game (<see cref="Art.GameIcons"/>), so one call paints the whole set.
 /// </summary>
 public static class GameSprites
 {
@@ -37,6 +38,7 @@ public static class GameSprites
         sprites.Add(new SpriteRecipe(DoorArrow, 128, 128, PaintDoorArrow));
         sprites.Add(new SpriteRecipe(NavigationDisc, 128, 128, PaintNavigationDisc));
         sprites.Add(new SpriteRecipe(NavigationArrow, 128, 128, PaintDoorArrow));
+        Art.GameIcons.AddTo(sprites);
     }
 
     private static void PaintCoin(ISpriteCanvas c)

@@ -92,7 +92,7 @@ public sealed class InternetReachabilityService : Behaviour
             var settings = ContentSettings.Load(Engine.ContentRoot);
             if (settings.TryGetString(PROBE_ENDPOINT_SETTING, out var url) && !string.IsNullOrWhiteSpace(url)) return url;
         }
-        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (Platform.Assets.ContentException e)
         {
             Engine.Log.Warning(e.Message);
         }

@@ -27,7 +27,7 @@ public sealed partial class SaveSystem
     public static void SaveScriptable(SaveDataScriptable sds, bool forceImmediate)
     {
         var store = Instance;
-        if (store is null || sds is null || !store.m_Config.SaveDataScriptable.Contains(sds)) return;
+        if (store is null || sds is null || !store.m_Config.SaveDataScriptable.Contains(sds) || store.IsSavingOff) return;
         if (forceImmediate)
         {
             SerializatorJSON.SaveScriptable(sds, store.AssetFilePath(sds));

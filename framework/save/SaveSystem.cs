@@ -30,6 +30,26 @@ public sealed partial class SaveSystem : ScriptableSingletonBase<SaveSystem>, IC
 
     [SerializeField] private SaveDataDataScriptableDict m_SDSDefaultDict = new();
 
+    /// <summary>A save file larger than this is no save the game wrote: it is set aside like a damaged one.</summary>
+    public const long MAX_FILE_BYTES = 1024 * 1024;
+
+    // Why nothing is written, once the save folder proved unusable; null while saving works.
+    [NonSerialized] private string? _savingOffReason;
+
+    /// <summary>True once saving is off: the game plays on, and nothing reaches the disk.</summary>
+    public bool IsSavingOff => _savingOffReason is not null;
+
+    /// <summary>Why saving is off, or null while it works.</summary>
+    public string? SavingOffReason => _savingOffReason;
+
+    /// <summary>Stops all writing for the rest of the run, saying why once in the log.</summary>
+    public void TurnSavingOff(string reason)
+    {
+        if (_savingOffReason is not null) return;
+        _savingOffReason = reason;
+        Engine.Log.Warning("Saving is off: " + reason + " The game plays on without saving.");
+    }
+
     public SaveSystemConfig Config => m_Config;
 
     /// <summary>Opens the store at start-up: loads its asset if needed, then reads the save file.</summary>
@@ -152,6 +172,12 @@ public sealed partial class SaveSystem : ScriptableSingletonBase<SaveSystem>, IC
     private DataState ReadTable(string path)
     {
         if (!File.Exists(path)) return new DataState();
+        long size = new FileInfo(path).Length;
+        if (size > MAX_FILE_BYTES)
+        {
+            SaveFileRecovery.MoveAside(Engine, path, $"it is {size:N0} bytes, far beyond any save the game writes (at most {MAX_FILE_BYTES:N0})");
+            return new DataState();
+        }
         try
         {
             return m_Config.SaveFormat == SaveFormat.Binary
@@ -163,10 +189,16 @@ public sealed partial class SaveSystem : ScriptableSingletonBase<SaveSystem>, IC
             SaveFileRecovery.MoveAside(Engine, path, e.Message);
             return new DataState();
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Engine.Log.Warning($"The save file {path} cannot be read ({e.Message}); the game starts from defaults.");
+            return new DataState();
+        }
     }
 
     private void WriteTable()
     {
+        if (IsSavingOff) return;
         string path = TablePath();
         if (m_Config.SaveFormat == SaveFormat.Binary) SerializatorBinary.SaveBinary(Data, path);
         else SerializatorJSON.SaveData(Data, path);

@@ -32,6 +32,9 @@ public sealed class SwipeEventListeners : Behaviour
     /// <summary>Inches of travel a swipe needs; twice this is the largest drift across it.</summary>
     public float m_DistanceMin = 0.25f;
 
+    /// <summary>When set, only swipes that start inside this rectangle count.</summary>
+    public Platform.UI.RectNode? m_TouchRegionRect;
+
     private bool _firstTouch;
     private Vector2 _touchStartedAtPos;
     private double _touchStartedAtTime;
@@ -89,6 +92,7 @@ public sealed class SwipeEventListeners : Behaviour
         float dx = currentTouchPos.X - start.X;
         float dy = currentTouchPos.Y - start.Y;
         if (MathF.Sqrt(dx * dx + dy * dy) <= m_DistanceMin * dpi) return false;
+        if (m_TouchRegionRect is { IsDestroyed: false } region && !region.ContainsScreenPoint(start)) return false;
         // The drift across the swipe is compared with its sign, as the gesture was tuned.
         if (MathF.Abs(dx) > MathF.Abs(dy) && dy / dpi < 2f * m_DistanceMin)
         {

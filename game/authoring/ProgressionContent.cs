@@ -70,7 +70,7 @@ public static class ProgressionContent
         var log = engine.Log;
         int newErrors = log.ErrorCount + log.ExceptionCount - errorsBefore;
         for (int i = Math.Max(0, log.FirstErrors.Count - newErrors); i < log.FirstErrors.Count; i++)
-            report.Problems.Add(log.FirstErrors[i]);
+            report.Problems.Add(new ContentProblem(AssetDatabase.ResourcesFolder, "", log.FirstErrors[i]));
     }
 
     private static void CheckItems(Checker check, ItemManager manager, ProgressionReport report)
@@ -88,6 +88,8 @@ public static class ProgressionContent
             check.That(item.m_Cooldown > 0f, item, "m_Cooldown", "must be above 0");
             check.That(item.m_UseDuration >= 0f, item, "m_UseDuration", "must not be negative");
             check.That(item.m_Damage >= 0, item, "m_Damage", "must not be negative");
+            check.That(item.m_Damage <= ContentBounds.MaxDamage, item, "m_Damage", $"must be at most {ContentBounds.MaxDamage:N0}");
+            check.That(item.m_Cooldown <= ContentBounds.MaxSeconds, item, "m_Cooldown", $"must be at most {ContentBounds.MaxSeconds} seconds");
             check.That(item.m_Price >= 0, item, "m_Price", "must not be negative");
             check.That(item.m_Icon.Length > 0, item, "m_Icon", "names no sprite");
             check.That(!item.m_HasRange || item.m_Range > 0f, item, "m_Range", "must be above 0");
@@ -274,8 +276,7 @@ public static class ProgressionContent
         public bool That(bool holds, string path, string field, string problem)
         {
             if (holds) return true;
-            string file = _engine.Assets.FileOf(path);
-            _report.Problems.Add(field.Length == 0 ? file + ": " + problem : file + ": field '" + field + "': " + problem);
+            _report.Problems.Add(new ContentProblem(_engine.Assets.FileOf(path), field, problem));
             return false;
         }
 
@@ -286,9 +287,9 @@ public static class ProgressionContent
             {
                 check();
             }
-            catch (AssetLoadException e)
+            catch (ContentException e)
             {
-                _report.Problems.Add(e.Message);
+                _report.Problems.AddRange(e.Problems);
             }
         }
     }

@@ -1,3 +1,5 @@
+using Platform.Assets;
+
 namespace Vandrel.Authoring;
 
 /// <summary>What the progression content check found: how many cards and skill tree nodes, and how many problems.</summary>
@@ -9,8 +11,8 @@ public sealed class ProgressionReport
 
     public int Items { get; internal set; }
 
-    /// <summary>Each problem, as "file: field 'name': what is wrong".</summary>
-    public List<string> Problems { get; } = new();
+    /// <summary>Each problem, naming the file and the field.</summary>
+    public List<ContentProblem> Problems { get; } = new();
 
     public bool IsValid => Problems.Count == 0;
 }

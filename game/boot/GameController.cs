@@ -37,8 +37,20 @@ public sealed class GameController : Behaviour
 
     private static void ApplyStoredSettings()
     {
+        MendMusicVolume();
         VibrationController.IsEnabled = Constants.HAPTIC_ON;
         AudioManager.SetSfxAsEnabled(Constants.SFX_ON);
         AudioManager.SetMusicVolume(AudioManager.GetMusicVolume());
+    }
+
+    /// <summary>A stored music volume outside 0 to the maximum (a damaged or edited save) is mended and said in the log.</summary>
+    private static void MendMusicVolume()
+    {
+        if (!SaveSystem.HasKey(SessionKeys.MUSIC_VOLUME)) return;
+        float stored = Constants.MUSIC_VOLUME;
+        if (stored >= 0f && stored <= Constants.MAX_MUSIC_VOLUMN) return;
+        float mended = float.IsNaN(stored) ? Constants.MAX_MUSIC_VOLUMN : Math.Clamp(stored, 0f, Constants.MAX_MUSIC_VOLUMN);
+        Constants.MUSIC_VOLUME = mended;
+        Platform.Core.Engine.Current?.Log.Warning($"The saved music volume {stored.ToString(System.Globalization.CultureInfo.InvariantCulture)} is outside 0 to {Constants.MAX_MUSIC_VOLUMN.ToString(System.Globalization.CultureInfo.InvariantCulture)}; {mended.ToString(System.Globalization.CultureInfo.InvariantCulture)} is used instead.");
     }
 }

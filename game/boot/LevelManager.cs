@@ -55,11 +55,46 @@ public sealed class LevelManager : ScriptableSingletonBase<LevelManager>, IClean
         Initialize();
     }
 
+    /// <summary>
+    /// The highest level index a save may hold: level 500, far past anything played (the level
+    /// list loops, and its difficulty stops rising after the multiplier lists end).
+    /// </summary>
+    public const int MAX_SAVED_LEVEL_INDEX = 499;
+
     public void Initialize()
     {
         ResetLevelLoadStatus();
         RefreshData();
-        _currentLevelIndex = Math.Max(0, SaveSystem.GetInt(SessionKeys.CURRENT_LEVEL_INDEX_KEY, 0));
+        _currentLevelIndex = ReadSavedLevelIndex();
+    }
+
+    /// <summary>
+    /// The saved level index. One that is not a whole number from 0 to
+    /// <see cref="MAX_SAVED_LEVEL_INDEX"/> (a damaged or edited save) is mended, stored and said
+    /// in the log: a negative or unreadable one starts at the first level, one past the limit
+    /// plays the level of the list it would have chosen, counted as its first time round.
+    /// </summary>
+    private int ReadSavedLevelIndex()
+    {
+        string key = SessionKeys.CURRENT_LEVEL_INDEX_KEY;
+        if (!SaveSystem.HasKey(key)) return 0;
+        string text = SaveSystem.GetString(key, "");
+        bool isNumber = long.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out long stored);
+        if (isNumber && stored >= 0 && stored <= MAX_SAVED_LEVEL_INDEX) return (int)stored;
+        int mended = isNumber && stored > MAX_SAVED_LEVEL_INDEX ? ListPositionOf(stored) : 0;
+        SaveSystem.SetInt(key, mended);
+        Engine.Log.Warning($"The saved level index \"{text}\" is outside 0 to {MAX_SAVED_LEVEL_INDEX}; level {mended + 1} is played instead.");
+        return mended;
+    }
+
+    /// <summary>The index, within the first round of the level list, of the entry a level index plays.</summary>
+    private int ListPositionOf(long index)
+    {
+        var levels = LevelCollection?.Levels;
+        if (levels is null || levels.Count == 0) return 0;
+        int c = levels.Count;
+        int s = Math.Clamp(SkipLevelOnLoop, 0, c - 1);
+        return s + (int)(index % (c - s));
     }
 
     public static void ResetLevelLoadStatus()
@@ -178,5 +213,6 @@ public sealed class LevelManager : ScriptableSingletonBase<LevelManager>, IClean
     public void CLearLevelSpecificData()
     {
         RoomHelper.ClearRoomVisitedData();
+        SpecialCollectableHelper.ClearSpecialCollectableData();
     }
 }

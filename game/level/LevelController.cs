@@ -58,6 +58,33 @@ public sealed class LevelController : Behaviour
     {
         LevelStartHooks.RaiseLevelCreated();
         _instance = this;
+        SpecialCollectableHelper.Initialize();
+    }
+
+    /// <summary>
+    /// Fills the graph from the scene: every active door, every room, the room named "Spawn", the
+    /// first node of the door named "Spawn" and the room flagged as the last one.
+    /// </summary>
+    public void FindReferences()
+    {
+        m_AllDoors.Clear();
+        Engine.FindAll(m_AllDoors);
+        m_AllRooms.Clear();
+        Engine.FindAll(m_AllRooms, includeInactive: true);
+        m_SpawnRoom = null;
+        m_LastRoom = null;
+        foreach (var room in m_AllRooms)
+        {
+            if (m_SpawnRoom is null && room.SceneObject.Name.Contains("Spawn", StringComparison.Ordinal)) m_SpawnRoom = room;
+            if (m_LastRoom is null && room.RoomContext.IsLastRoom) m_LastRoom = room;
+        }
+        m_StartingDoorNode = null;
+        foreach (var door in m_AllDoors)
+        {
+            if (!door.SceneObject.Name.Contains("Spawn", StringComparison.Ordinal)) continue;
+            m_StartingDoorNode = door.GetComponentInChildren<DoorNode>(includeInactive: true);
+            break;
+        }
     }
 
     protected override void Start()
@@ -123,6 +150,7 @@ public sealed class LevelController : Behaviour
     public void LevelComplete()
     {
         RoomHelper.ClearRoomVisitedData();
+        SpecialCollectableHelper.ClearSpecialCollectableData();
         LevelStartHooks.RaiseLevelCompleted();
         Controllers.LevelManager.Instance?.LevelCompleted();
         OnLevelCompleteEvent?.Invoke();

@@ -1,6 +1,9 @@
+using System.Numerics;
 using Platform.Core;
 using Vandrel.Characters.Enemy;
+using Vandrel.Characters.Hostage;
 using Vandrel.Level;
+using Vandrel.Loot;
 
 namespace Vandrel;
 
@@ -21,6 +24,10 @@ public sealed class Room : Behaviour
     public RoomSpecificData RoomContext = new();
 
     private EnemySpawner? _enemySpawner;
+    private readonly List<RoomLoot> _roomLoot = new();
+    private readonly List<HostageController> _hostageControllers = new();
+    private int _hostageCount;
+    private Action? _onHostageEscapeComplete;
 
     public ISpecialCollectable? SpecialCollectable { get; private set; }
 
@@ -35,6 +42,21 @@ public sealed class Room : Behaviour
 
     public bool HasSpecialCollectable => SpecialCollectable is { IsAvailable: true };
 
+    /// <summary>At least one crate stands in the room.</summary>
+    public bool HasRoomLoot => _roomLoot.Count > 0;
+
+    /// <summary>The room's crates.</summary>
+    public IReadOnlyList<RoomLoot> RoomLoot => _roomLoot;
+
+    /// <summary>The hostages still waiting in the room (those rescued on an earlier try are not placed).</summary>
+    public IReadOnlyList<HostageController> Hostages => _hostageControllers;
+
+    /// <summary>Hostages not yet counted as escaped.</summary>
+    public int HostageCount => _hostageCount;
+
+    /// <summary>The clearance reward placed when the room was completed, if any.</summary>
+    public LevelLoot? PlacedReward { get; private set; }
+
     public event Action<int>? OnRoomEnemyGotDamageEvent;
     public event Action? OnRoomEnemyDeathEvent;
     public event Action? OnRoomCompleteEvent;
@@ -43,9 +65,26 @@ public sealed class Room : Behaviour
     protected override void Awake()
     {
         SpecialCollectable = SceneObject.GetComponentInChildren<ISpecialCollectable>(includeInactive: true);
+        SceneObject.GetComponentsInChildren(_roomLoot, includeInactive: true);
+        SceneObject.GetComponentsInChildren(_hostageControllers, includeInactive: true);
+        // A hostage rescued on an earlier try of the level is not placed again and not waited for.
+        for (int i = _hostageControllers.Count - 1; i >= 0; i--)
+            if (!_hostageControllers[i].IsAvailable) _hostageControllers.RemoveAt(i);
+        _hostageCount = _hostageControllers.Count;
     }
 
-    protected override void Start() => InitializeEnemySpawner();
+    protected override void Start()
+    {
+        _onHostageEscapeComplete ??= OnHostageEscapeComplete;
+        foreach (var hostage in _hostageControllers) hostage.OnEscapeComplete += _onHostageEscapeComplete;
+        InitializeEnemySpawner();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_onHostageEscapeComplete is null) return;
+        foreach (var hostage in _hostageControllers) hostage.OnEscapeComplete -= _onHostageEscapeComplete;
+    }
 
     public void InitializeEnemySpawner()
     {
@@ -114,5 +153,38 @@ public sealed class Room : Behaviour
 
     public void SetAsVisited() => RoomHelper.SetRoomAsVisited(SceneObject.Name);
 
-    internal void RaiseAllHostageEscape() => OnAllHostageEscape?.Invoke(this);
+    public void OnHostageEscapeComplete()
+    {
+        _hostageCount--;
+        if (_hostageCount <= 0) OnAllHostageEscape?.Invoke(this);
+    }
+
+    /// <summary>Places the clearance reward a unit above the room's focus and lets it pay out.</summary>
+    public void GiveRoomReward()
+    {
+        if (!m_HasRoomClearanceReward || m_LevelClearanceReward is null) return;
+        var at = FocusPoint.Position + Vector3.UnitY;
+        var reward = Engine.Instantiate(m_LevelClearanceReward, at, Quaternion.Identity, Transform);
+        PlacedReward = reward.GetComponent<LevelLoot>();
+        PlacedReward?.SpawnLoot();
+    }
+
+    /// <summary>Every crate of the room opens and bursts.</summary>
+    public void CollectRoomLoot()
+    {
+        foreach (var loot in _roomLoot) loot.DropLoot();
+    }
+
+    /// <summary>Collects the room's chest or map piece; hostages are freed by <see cref="RescueHostages"/> instead.</summary>
+    public void CollectSpecialReward()
+    {
+        if (SpecialCollectable is null || SpecialCollectable is HostageController) return;
+        SpecialCollectable.Collect();
+    }
+
+    /// <summary>Frees every hostage of the room.</summary>
+    public void RescueHostages()
+    {
+        foreach (var hostage in _hostageControllers) hostage.Collect();
+    }
 }

@@ -9,8 +9,8 @@ namespace Vandrel.Controllers;
 /// <summary>
 /// Plays the end of a cleared room: the player's hop, then the room's rewards, then exactly one
 /// closing step: the special find (its screen completes the room when it hides), the level's
-/// completion for the last room, or the card offer. When the scene has no screen for the
-/// closing step, the room is completed at once, so a level can always be played through.
+/// completion for the last room, or the card offer. The gameplay scene carries all three
+/// screens; one missing is a broken scene, said once in the log when the level loads.
 /// </summary>
 public sealed class RoomCompleteHandler : Behaviour, ILevelLoadedCallbackReceiver
 {
@@ -20,8 +20,11 @@ public sealed class RoomCompleteHandler : Behaviour, ILevelLoadedCallbackReceive
     /// <summary>Pause before the last room completes the level.</summary>
     public const float LastRoomDelay = 0.25f;
 
-    /// <summary>The collection key of the map piece.</summary>
-    public const string MapCollectableKey = "Map Unlocked";
+    /// <summary>Pause after the hostages are freed, while they cheer.</summary>
+    public const float HostageRescueDelay = 1.5f;
+
+    /// <summary>Pauses before and after the crates burst.</summary>
+    public const float RoomLootDelay = 0.5f;
 
     public IRoomClosingScreen? m_ChooseSkillUI;
     public IRoomClosingScreen? m_InGameMapUI;
@@ -39,6 +42,10 @@ public sealed class RoomCompleteHandler : Behaviour, ILevelLoadedCallbackReceive
     private Action? _showChooseSkill;
     private Action? _collectSpecial;
     private Action? _levelRoomTotallyComplete;
+    private Action? _rescueHostages;
+    private Action? _giveRoomReward;
+    private Action? _collectRoomLoot;
+    private Vandrel.Loot.ChestItem? _openingChest;
     private bool _chooseSkillSubscribed;
 
     /// <summary>The running completion sequence, if any.</summary>
@@ -91,6 +98,14 @@ public sealed class RoomCompleteHandler : Behaviour, ILevelLoadedCallbackReceive
             }
         }
         _found.Clear();
+        ReportMissing(m_ChooseSkillUI, "card offer");
+        ReportMissing(m_TreasureFoundUI, "treasure screen");
+        ReportMissing(m_InGameMapUI, "map screen");
+    }
+
+    private void ReportMissing(IRoomClosingScreen? screen, string what)
+    {
+        if (screen is null) Engine.Log.Error($"RoomCompleteHandler: the scene has no {what}, so rooms that end with it never complete");
     }
 
     /// <summary>The room's last enemy died: play the sequence once the player stands at the end of its path, and get ready for the closing screen.</summary>
@@ -142,6 +157,24 @@ public sealed class RoomCompleteHandler : Behaviour, ILevelLoadedCallbackReceive
         PlayerController.Instance?.GetComponent<JumpEffect>()?.PlayJumpEffect(seq);
 
         bool hostageRoom = room.RoomContext.IsHostageRoom;
+        if (hostageRoom)
+        {
+            _rescueHostages ??= RescueHostages;
+            seq.AppendCallback(_rescueHostages);
+            seq.AppendInterval(HostageRescueDelay);
+        }
+        if (room.HasRoomClearanceReward)
+        {
+            _giveRoomReward ??= GiveRoomReward;
+            seq.AppendCallback(_giveRoomReward);
+        }
+        if (room.HasRoomLoot)
+        {
+            _collectRoomLoot ??= CollectRoomLoot;
+            seq.AppendInterval(RoomLootDelay);
+            seq.AppendCallback(_collectRoomLoot);
+            seq.AppendInterval(RoomLootDelay);
+        }
         if (room.HasSpecialCollectable && !hostageRoom)
         {
             _collectSpecial ??= CollectSpecialReward;
@@ -163,14 +196,10 @@ public sealed class RoomCompleteHandler : Behaviour, ILevelLoadedCallbackReceive
         _sequence = seq;
     }
 
-    /// <summary>Brings up the card offer; without one the room completes at once.</summary>
+    /// <summary>Brings up the card offer.</summary>
     public void ShowChooseSkillUI()
     {
-        if (m_ChooseSkillUI is null)
-        {
-            TotallyCompleteRoom();
-            return;
-        }
+        if (m_ChooseSkillUI is null) return;
         SubscribeChooseSkill();
         m_ChooseSkillUI.Show();
     }
@@ -185,6 +214,8 @@ public sealed class RoomCompleteHandler : Behaviour, ILevelLoadedCallbackReceive
     public void OnTreasureFoundUIHide()
     {
         UnsubscribeScreen(m_TreasureFoundUI, _onTreasureHide);
+        if (_openingChest is not null && _onTreasureHide is not null) _openingChest.OnNothingToShow -= _onTreasureHide;
+        _openingChest = null;
         TotallyCompleteRoom();
     }
 
@@ -204,15 +235,26 @@ public sealed class RoomCompleteHandler : Behaviour, ILevelLoadedCallbackReceive
         OnRoomTotallyCompleted?.Invoke();
     }
 
+    private void RescueHostages() => _room?.RescueHostages();
+
+    private void GiveRoomReward() => _room?.GiveRoomReward();
+
+    private void CollectRoomLoot() => _room?.CollectRoomLoot();
+
     private void CollectSpecialReward()
     {
         var room = _room;
         var special = room?.SpecialCollectable;
         if (room is null || special is null) return;
-        special.Collect();
-        // Without the find's own screen in the scene nothing would ever close the room.
-        var screen = IsMap(special) ? m_InGameMapUI : m_TreasureFoundUI;
-        if (screen is null) TotallyCompleteRoom();
+        // A chest with no weapon left to give shows nothing: the room then completes as if its screen had closed.
+        if (special is Vandrel.Loot.ChestItem chest)
+        {
+            _onTreasureHide ??= OnTreasureFoundUIHide;
+            if (_openingChest is not null) _openingChest.OnNothingToShow -= _onTreasureHide;
+            _openingChest = chest;
+            chest.OnNothingToShow += _onTreasureHide;
+        }
+        room.CollectSpecialReward();
     }
 
     private void LevelRoomTotallyComplete() => LevelController.Instance?.RoomTotallyComplete();
@@ -238,5 +280,5 @@ public sealed class RoomCompleteHandler : Behaviour, ILevelLoadedCallbackReceive
     }
 
     /// <summary>The map piece is known by its collection key; every other find is a chest.</summary>
-    private static bool IsMap(ISpecialCollectable special) => special.CollectableKey == MapCollectableKey;
+    private static bool IsMap(ISpecialCollectable special) => special.CollectableKey == SessionKeys.MAP_UNLOCKED;
 }

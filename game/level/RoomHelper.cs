@@ -1,6 +1,3 @@
-using System.Text.Json;
-using ZephKit.SaveSystem;
-
 namespace Vandrel;
 
 /// <summary>
@@ -10,53 +7,21 @@ namespace Vandrel;
 /// </summary>
 public static class RoomHelper
 {
-    private static Dictionary<string, bool>? _roomVisitedData;
+    private static readonly SavedFlagRecord Record = new(SessionKeys.ALL_ROOM_VISITED_DATA);
 
     public static void Initialize() => LoadRoomVisitedData();
 
-    public static void LoadRoomVisitedData()
-    {
-        _roomVisitedData = new Dictionary<string, bool>(StringComparer.Ordinal);
-        if (!SaveSystem.HasKey(SessionKeys.ALL_ROOM_VISITED_DATA)) return;
-        try
-        {
-            var stored = JsonSerializer.Deserialize<Dictionary<string, bool>>(SaveSystem.GetString(SessionKeys.ALL_ROOM_VISITED_DATA));
-            if (stored is not null) _roomVisitedData = new Dictionary<string, bool>(stored, StringComparer.Ordinal);
-        }
-        catch (JsonException)
-        {
-            // A damaged record only forgets the visits; the map shows the rooms again as they are entered.
-        }
-    }
+    public static void LoadRoomVisitedData() => Record.Load();
 
-    public static void SaveRoomVisitedData()
-    {
-        var data = Data();
-        SaveSystem.SetString(SessionKeys.ALL_ROOM_VISITED_DATA, JsonSerializer.Serialize(data));
-        SaveSystem.Save(false);
-    }
+    public static void SaveRoomVisitedData() => Record.Save();
 
-    public static void SetRoomAsVisited(string roomName)
-    {
-        Data()[roomName] = true;
-        SaveRoomVisitedData();
-    }
+    public static void SetRoomAsVisited(string roomName) => Record.Set(roomName);
 
-    public static bool IsRoomVisited(string roomName) => Data().TryGetValue(roomName, out var visited) && visited;
+    public static bool IsRoomVisited(string roomName) => Record.IsSet(roomName);
 
     /// <summary>Forgets the record (the next use reloads it) and deletes it from the store without saving.</summary>
-    public static void ClearRoomVisitedData()
-    {
-        _roomVisitedData = null;
-        SaveSystem.DeleteKey(SessionKeys.ALL_ROOM_VISITED_DATA);
-    }
+    public static void ClearRoomVisitedData() => Record.Clear();
 
     /// <summary>Drops the loaded record without touching the store; the next use reads it again.</summary>
-    public static void Forget() => _roomVisitedData = null;
-
-    private static Dictionary<string, bool> Data()
-    {
-        if (_roomVisitedData is null) LoadRoomVisitedData();
-        return _roomVisitedData!;
-    }
+    public static void Forget() => Record.Forget();
 }

@@ -45,6 +45,20 @@ public class PlayerController : Behaviour, ILevelLoadedCallbackReceiver
     /// <summary>The player's health.</summary>
     public PlayerHealth? m_Health;
 
+    /// <summary>The rising pop of collected pickups.</summary>
+    public PlayerLootCollectionSfx? m_PlayerLootCollectionSfx;
+
+    /// <summary>Dust while running, a burst on arrival and on landing, a sparkle for a new card or item.</summary>
+    public ParticleEffect? m_PlayerRunningTimeFx;
+    public ParticleEffect? m_PlayerRoomReachFx;
+    public ParticleEffect? m_UpgradeParticle;
+
+    /// <summary>The agent's rig (its slash at a door breach).</summary>
+    public SpriteRig? Player;
+
+    /// <summary>Seconds (unscaled) from a new card or item to its sparkle.</summary>
+    public const float UpgradeParticleDelay = 0.4f;
+
     /// <summary>True once the player has died; it stays so until the scene is reloaded.</summary>
     public bool m_IsDeath;
 
@@ -71,6 +85,7 @@ public class PlayerController : Behaviour, ILevelLoadedCallbackReceiver
     private DamagedReceiver? _receiver;
     private Health? _ownHealth;
     private JumpEffect? _jump;
+    private Action? _playUpgradeParticle;
 
     public static PlayerController? Instance => _instance is { IsDestroyed: false } i && i.Engine == Engine.Current ? i : null;
 
@@ -118,6 +133,8 @@ public class PlayerController : Behaviour, ILevelLoadedCallbackReceiver
         }
         m_PlayerData ??= manager?.PlayerData;
         SplineFollower ??= GetComponent<SplineFollower>();
+        Player ??= GetComponentInChildren<SpriteRig>();
+        m_PlayerLootCollectionSfx ??= GetComponent<PlayerLootCollectionSfx>();
         Engine.Log.Info("PlayerController Awake");
         this.RegisterForLevelLoadCallback();
     }
@@ -227,6 +244,10 @@ public class PlayerController : Behaviour, ILevelLoadedCallbackReceiver
         _breakIntoRoom = true;
         _playerInitialPos = Transform.Position;
         Run();
+        if (m_PlayerRunningTimeFx is not null)
+        {
+            m_PlayerRunningTimeFx.Restart();
+        }
         if (follower is not null)
         {
             _onReachedNextRoom ??= OnPlayerReachedNextRoom;
@@ -290,6 +311,7 @@ public class PlayerController : Behaviour, ILevelLoadedCallbackReceiver
                 _nextDoor.Open(GetDoorOpenDirection());
                 _nextDoor = null;
                 _breakIntoRoom = false;
+                if (m_PlayerData is { m_SlashOnDoorBreach: true }) Player?.Slash();
                 _run ??= Run;
                 Invoke(RunInvokeName, 0.2f, _run);
                 CameraShake();
@@ -363,6 +385,8 @@ public class PlayerController : Behaviour, ILevelLoadedCallbackReceiver
         StopRoutine(_moveRoutine);
         _moveRoutine = null;
         _activeTarget = LevelController.Instance?.CurrentRoom?.FocusPoint;
+        m_PlayerRunningTimeFx?.Stop();
+        m_PlayerRoomReachFx?.Restart();
         OnRoomReached?.Invoke();
     }
 
@@ -381,10 +405,8 @@ public class PlayerController : Behaviour, ILevelLoadedCallbackReceiver
         if (body is not null) body.IsKinematic = false;
     }
 
-    /// <summary>The arrival sparkle.</summary>
-    public void OnPlayRoomReachFX()
-    {
-    }
+    /// <summary>The arrival burst, also played when the hop of a cleared room lands.</summary>
+    public void OnPlayRoomReachFX() => m_PlayerRoomReachFx?.Restart();
 
     /// <summary>A new room became current: stand idle.</summary>
     public void OnCurrentRoomComplete()
@@ -404,11 +426,16 @@ public class PlayerController : Behaviour, ILevelLoadedCallbackReceiver
 
     public void OnShowHealPopUpText(int amount) => ShowPopUpNumber(NumberText.Of(amount), new Color(0f, 1f, 0f, 1f));
 
-    public void OnCardAdded(StatsCardSo card)
+    public void OnCardAdded(StatsCardSo card) => PlayUpgradeParticleSoon();
+
+    public void OnItemAdded(ItemDataSo item) => PlayUpgradeParticleSoon();
+
+    private void PlayUpgradeParticleSoon()
     {
+        if (IsDestroyed) return;
+        _playUpgradeParticle ??= PlayUpgradeParticle;
+        Engine.Scheduler.Delay(UpgradeParticleDelay, _playUpgradeParticle, realTime: true, boundTo: SceneObject);
     }
 
-    public void OnItemAdded(ItemDataSo item)
-    {
-    }
+    private void PlayUpgradeParticle() => m_UpgradeParticle?.Restart();
 }

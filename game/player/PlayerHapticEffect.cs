@@ -5,9 +5,10 @@ namespace Vandrel.Characters.Player;
 
 /// <summary>
 /// The player's vibration on hits: light for a hit, heavy (forced past the rate limit) once the
-/// player is dead. Called by the damage receiver before the health drops, and by the death effect.
+/// player is dead. Called by the damage receiver before the health drops, as a hit effect of the
+/// health, and by the death effect.
 /// </summary>
-public sealed class PlayerHapticEffect : Behaviour
+public sealed class PlayerHapticEffect : Behaviour, IDamageReceiverHitEffect
 {
     private PlayerController? _playerController;
 

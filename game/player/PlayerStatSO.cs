@@ -27,10 +27,22 @@ public class PlayerStatSO : DataAsset
 
     public string TIER_KEY => StatName + " Tier Key";
 
-    /// <summary>The saved tier, -1 when none is bought.</summary>
+    /// <summary>
+    /// The saved tier, -1 when none is bought. A saved tier outside -1 to the table's last tier
+    /// (a damaged or edited save) is mended in the store and said once in the log.
+    /// </summary>
     public int CurrentTier
     {
-        get => SaveSystem.GetInt(TIER_KEY, -1);
+        get
+        {
+            int tier = SaveSystem.GetInt(TIER_KEY, -1);
+            int last = Math.Max(m_AdditionalValue.Count, m_TotalTiers) - 1;
+            if (tier >= -1 && tier <= last) return tier;
+            int mended = Math.Clamp(tier, -1, last);
+            SaveSystem.SetInt(TIER_KEY, mended);
+            BoundEngine?.Log.Warning($"The saved tier {tier} of {StatName} is outside -1 to {last}; tier {mended} is used instead.");
+            return mended;
+        }
         set
         {
             SaveSystem.SetInt(TIER_KEY, value);

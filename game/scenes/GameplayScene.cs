@@ -17,6 +17,8 @@ public static class GameplayScene
     {
         var engine = Engine.RequireCurrent;
         PlayerBuilder.Build(engine);
+        Vandrel.UI.CardOfferScreenBuilder.Build(engine);
+        Vandrel.UI.LevelEndScreenBuilder.Build(engine);
         var cameraObject = engine.CreateObject("Main Camera");
         cameraObject.Tag = Camera.MainCameraTag;
         var camera = cameraObject.AddComponent<Camera>();
@@ -51,5 +53,11 @@ public static class GameplayScene
         controller.m_RoomFocusCamera = focus;
         controller.m_PlayerFollowCam = follow;
         controller.m_TargetGroup = group;
+
+        Vandrel.UI.HudBuilder.Build(engine);
+        UI.TreasureFoundScreenBuilder.Build(engine);
+        UI.InGameMapScreenBuilder.Build(engine);
+        Vandrel.UI.SettingsScreenBuilder.Build(engine);
+        Vandrel.UI.MainMenuBuilder.Build(engine);
     }
 }

@@ -63,6 +63,7 @@ public static class LevelBuilder
         start.Transform.Rotation = Mathx.LookRotation(Vector3.UnitZ);
         controller.PlayerStart = start.Transform;
 
+        Map.MapProxyBuilder.AddTo(engine, level, controller);
         engine.Navigation.Bake(NavigationFor(level));
         return controller;
     }
@@ -121,26 +122,22 @@ public static class LevelBuilder
         {
             var template = engine.Assets.Templates.Find(crate.Loot);
             if (template is null) continue;
-            engine.Instantiate(template, obj.Transform).Transform.LocalPosition = LevelGeometry.Ground(crate.At);
+            var placed = engine.Instantiate(template, obj.Transform);
+            placed.Transform.LocalPosition = LevelGeometry.Ground(crate.At);
+            // A crate bursts towards the middle of its room, not into the wall behind it.
+            var inward = -placed.Transform.LocalPosition with { Y = 0f };
+            if (inward.LengthSquared() > 0.01f) placed.Transform.LocalRotation = Mathx.LookRotation(Vector3.Normalize(inward));
         }
         if (file.Special is { } special)
         {
             var spot = engine.CreateObject(special.Kind == "map" ? "Map Piece" : "Chest", obj.Transform);
             spot.Transform.LocalPosition = LevelGeometry.Ground(special.At);
-            spot.AddComponent<CollectableSpot>().Kind = special.Kind;
             SpecialFindLook.Build(spot, special.Kind);
         }
         for (int i = 0; i < file.Hostages.Count; i++)
         {
-            var hostage = engine.CreateObject("Hostage " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), obj.Transform);
-            hostage.Transform.LocalPosition = LevelGeometry.Ground(file.Hostages[i].At);
-            hostage.AddComponent<HostageSpot>().Reward = file.Hostages[i].Reward;
-            // A hostage crouches, scared, until the room is cleared.
-            var body = engine.CreateObject("Body", hostage.Transform);
-            var rig = body.AddComponent<SpriteRig>();
-            rig.Look = CharacterLook.Hostage;
-            rig.Expression = SpriteRig.Sad;
-            rig.Crouch();
+            var name = "Hostage " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            HostageTemplates.Build(engine, obj.Transform, name, LevelGeometry.Ground(file.Hostages[i].At), file.Hostages[i].Reward);
         }
 
         var spawner = obj.AddComponent<EnemySpawner>();

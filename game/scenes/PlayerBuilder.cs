@@ -4,6 +4,7 @@ using Platform.Core;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Splines;
+using Vandrel.Characters;
 using Vandrel.Characters.Player;
 using Vandrel.Controllers;
 
@@ -75,18 +76,30 @@ public static class PlayerBuilder
         attack.m_WeaponHolder = gun;
         attack.m_MeleeWeaponController = melee;
         player.AddComponent<PlayerFootStep>();
+        player.AddComponent<PlayerHapticEffect>();
+        controller.m_PlayerLootCollectionSfx = player.AddComponent<PlayerLootCollectionSfx>();
 
         var popUp = engine.CreateObject("Pop Up Number Position", player.Transform);
         popUp.Transform.LocalPosition = new Vector3(0f, 2.1f, 0f);
         controller.m_PopUpNumberPosition = popUp.Transform;
+        controller.m_PopUpNumber = engine.Assets.Templates.Find(PlayerTemplates.PlayerNumber);
 
         // The squash scales the visual, the facing flips the body inside it; the rig draws the
         // agent and the weapon in its hand.
         var visual = engine.CreateObject("Visual", player.Transform);
+        visual.AddComponent<Platform.Rendering.SortingGroup>();
+        visual.AddComponent<TopdownSorter>();
         var look = engine.CreateObject("Body", visual.Transform);
         var rig = look.AddComponent<SpriteRig>();
         rig.Look = CharacterLook.Agent;
         rig.Weapon = RigSprites.Baton;
+        controller.Player = rig;
+        // The hop of a cleared room; its landing plays the arrival burst.
+        var jump = player.AddComponent<JumpEffect>();
+        jump.body = visual.Transform;
+        jump.m_HasHealthBar = false;
+        jump.JumpSfx = SoundNames.Jump;
+        PlayerTemplates.AddPlayerEffects(player, controller);
         var facing = player.AddComponent<LookAt>();
         facing.m_Body = look.Transform;
         var driver = player.AddComponent<PlayerRigDriver>();
@@ -95,7 +108,9 @@ public static class PlayerBuilder
         driver.m_PlayerAttack = attack;
         driver.m_DamagedReceiver = receiver;
         driver.m_LookAt = facing;
-        CharacterEffects.Attach(player, rig, visual.Transform, SoundNames.PlayerHurt, CharacterEffects.PaletteOf(CharacterLook.Agent));
+        var death = CharacterEffects.Attach(player, rig, visual.Transform, SoundNames.PlayerHurt, CharacterEffects.PaletteOf(CharacterLook.Agent));
+        // The agent's fall is heard like its hits (enemies have a death sound of their own).
+        death.m_DeathSfx = SoundNames.PlayerHurt;
 
         engine.CreateObject("Play Statistics").AddComponent<PlayStatisticsRecorder>();
 

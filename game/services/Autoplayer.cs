@@ -1,8 +1,6 @@
 using System.Numerics;
 using Platform.Core;
 using Platform.UI;
-using Vandrel.Controllers;
-using Vandrel.Level;
 
 namespace Vandrel;
 
@@ -21,8 +19,8 @@ public sealed class Autoplayer : Behaviour
     public const float MinReaction = 0.5f;
     public const float MaxReaction = 1.1f;
 
-    /// <summary>Real seconds after a level ended without any button offered before the level is started again.</summary>
-    public const float LevelEndWait = 3f;
+    // The autoplayer installed in each world, for the run's question whether it is done.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine, Autoplayer> Installed = new();
 
     private readonly List<IAutoplayTarget> _targets = new();
     private readonly List<Button> _buttons = new();
@@ -31,9 +29,6 @@ public sealed class Autoplayer : Behaviour
     private bool _fingerDown;
     private float _wait = -1f;
     private float _scanTimer;
-    private float _levelEndTimer = -1f;
-    private LevelController? _level;
-    private Action? _onLevelEnded;
 
     /// <summary>With a positive limit, the autoplayer stops once that many levels are completed.</summary>
     public int LevelLimit { get; set; }
@@ -44,6 +39,9 @@ public sealed class Autoplayer : Behaviour
     /// <summary>True once the level limit is reached.</summary>
     public bool IsFinished => LevelLimit > 0 && PlayStatistics.LevelsCompleted >= LevelLimit;
 
+    /// <summary>True when <paramref name="engine"/> has an autoplayer that has completed the levels it was asked to play.</summary>
+    public static bool IsRunFinished(Engine engine) => Installed.TryGetValue(engine, out var autoplayer) && autoplayer.IsFinished;
+
     /// <summary>Starts the built-in player in <paramref name="engine"/>; it lives across level loads.</summary>
     public static Autoplayer Install(Engine engine, GameOptions options)
     {
@@ -52,6 +50,7 @@ public sealed class Autoplayer : Behaviour
         var autoplayer = obj.AddComponent<Autoplayer>();
         autoplayer._random = new RandomSource(unchecked(options.Seed * 397) ^ StableHash.Of("Autoplayer"));
         autoplayer.LevelLimit = options.Levels;
+        Installed.AddOrUpdate(engine, autoplayer);
         return autoplayer;
     }
 
@@ -66,8 +65,6 @@ public sealed class Autoplayer : Behaviour
         }
         if (IsFinished) return;
         float dt = Engine.Time.UnscaledDeltaTime;
-        WatchLevel();
-        if (_levelEndTimer >= 0f) _levelEndTimer += dt;
 
         _scanTimer -= dt;
         if (_scanTimer > 0f && _wait < 0f) return;
@@ -76,7 +73,6 @@ public sealed class Autoplayer : Behaviour
         if (_buttons.Count == 0)
         {
             _wait = -1f;
-            if (_levelEndTimer >= LevelEndWait) RestartLevel();
             return;
         }
         if (_wait < 0f)
@@ -131,34 +127,5 @@ public sealed class Autoplayer : Behaviour
             _buttons.Add(button);
         }
         _targets.Clear();
-    }
-
-    private void WatchLevel()
-    {
-        var level = LevelController.Instance;
-        if (level == _level) return;
-        _onLevelEnded ??= OnLevelEnded;
-        if (_level is not null)
-        {
-            _level.OnLevelCompleteEvent -= _onLevelEnded;
-            _level.OnLevelFailedEvent -= _onLevelEnded;
-        }
-        _level = level;
-        _levelEndTimer = -1f;
-        if (level is null) return;
-        level.OnLevelCompleteEvent += _onLevelEnded;
-        level.OnLevelFailedEvent += _onLevelEnded;
-    }
-
-    private void OnLevelEnded() => _levelEndTimer = 0f;
-
-    // The level-end screens carry the button that plays on; where none is shown, start the level again as it would.
-    private void RestartLevel()
-    {
-        _levelEndTimer = -1f;
-        var manager = LevelManager.Instance;
-        if (manager is null || manager.IsLoadingLevel) return;
-        Engine.Log.Info("Autoplayer: no level-end screen, loading the current level");
-        manager.LoadCurrentLevel();
     }
 }

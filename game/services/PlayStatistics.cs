@@ -11,6 +11,19 @@ public static class PlayStatistics
     public static int Deaths { get; internal set; }
     public static int LevelsCompleted { get; internal set; }
     public static int LevelsFailed { get; internal set; }
+    public static int CardsBought { get; internal set; }
+    public static int Rerolls { get; internal set; }
+
+    /// <summary>Skill tree nodes bought on the skill tree screen.</summary>
+    public static int SkillNodesBought { get; internal set; }
+
+    /// <summary>Weapons identified in the weapon shop.</summary>
+    public static int WeaponsUnlocked { get; internal set; }
+    public static int HostagesRescued { get; internal set; }
+    public static int CoinsCollected { get; internal set; }
+    public static int DiamondsCollected { get; internal set; }
+    public static int ChestsOpened { get; internal set; }
+    public static int MapsFound { get; internal set; }
 
     /// <summary>Back to zero, as at the start of a run.</summary>
     public static void Reset()
@@ -20,6 +33,15 @@ public static class PlayStatistics
         Deaths = 0;
         LevelsCompleted = 0;
         LevelsFailed = 0;
+        SkillNodesBought = 0;
+        WeaponsUnlocked = 0;
+        CardsBought = 0;
+        Rerolls = 0;
+        HostagesRescued = 0;
+        CoinsCollected = 0;
+        DiamondsCollected = 0;
+        ChestsOpened = 0;
+        MapsFound = 0;
     }
 
     /// <summary>Adds the figures to a run report under their report names.</summary>
@@ -30,5 +52,14 @@ public static class PlayStatistics
         report["deaths"] = Deaths;
         report["levelsCompleted"] = LevelsCompleted;
         report["levelsFailed"] = LevelsFailed;
+        report["skillNodesBought"] = SkillNodesBought;
+        report["weaponsUnlocked"] = WeaponsUnlocked;
+        report["cardsBought"] = CardsBought;
+        report["rerolls"] = Rerolls;
+        report["hostagesRescued"] = HostagesRescued;
+        report["coinsCollected"] = CoinsCollected;
+        report["diamondsCollected"] = DiamondsCollected;
+        report["chestsOpened"] = ChestsOpened;
+        report["mapsFound"] = MapsFound;
     }
 }

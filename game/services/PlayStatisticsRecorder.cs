@@ -1,10 +1,13 @@
+using Hollin;
 using Platform.Core;
+using Vandrel.Characters.Hostage;
 using Vandrel.Characters.Player;
 using Vandrel.Level;
+using Vandrel.Loot;
 
 namespace Vandrel;
 
-/// <summary>Counts, in <see cref="PlayStatistics"/>, what happens in the loaded level: cleared rooms, kills, deaths and the level's end.</summary>
+/// <summary>Counts, in <see cref="PlayStatistics"/>, what happens in the loaded level: cleared rooms, kills, deaths, freed hostages, loot, finds and the level's end.</summary>
 public sealed class PlayStatisticsRecorder : Behaviour, ILevelLoadedCallbackReceiver
 {
     private readonly List<Room> _rooms = new();
@@ -15,8 +18,19 @@ public sealed class PlayStatisticsRecorder : Behaviour, ILevelLoadedCallbackRece
     private Action? _onEnemyDied;
     private Action? _onLevelComplete;
     private Action? _onLevelFailed;
+    private readonly List<HostageController> _hostages = new();
+    private Action? _onHostageEscaped;
+    private Action<Currency, int>? _onLootCredited;
+    private Action<string>? _onFindReceived;
 
-    protected override void Awake() => this.RegisterForLevelLoadCallback();
+    protected override void Awake()
+    {
+        this.RegisterForLevelLoadCallback();
+        _onLootCredited = OnLootCredited;
+        _onFindReceived = OnFindReceived;
+        LootAmount.Credited += _onLootCredited;
+        SpecialCollectableHelper.CollectableReceived += _onFindReceived;
+    }
 
     public void OnLevelLoaded()
     {
@@ -34,9 +48,17 @@ public sealed class PlayStatisticsRecorder : Behaviour, ILevelLoadedCallbackRece
         level.OnLevelFailedEvent += _onLevelFailed;
         _rooms.AddRange(level.m_AllRooms);
         for (int i = 0; i < _rooms.Count; i++) _rooms[i].OnRoomEnemyDeathEvent += _onEnemyDied;
+        _onHostageEscaped ??= OnHostageEscaped;
+        for (int i = 0; i < _rooms.Count; i++) _hostages.AddRange(_rooms[i].Hostages);
+        for (int i = 0; i < _hostages.Count; i++) _hostages[i].OnEscapeComplete += _onHostageEscaped;
     }
 
-    protected override void OnDestroy() => Unsubscribe();
+    protected override void OnDestroy()
+    {
+        Unsubscribe();
+        LootAmount.Credited -= _onLootCredited;
+        SpecialCollectableHelper.CollectableReceived -= _onFindReceived;
+    }
 
     private void Unsubscribe()
     {
@@ -48,6 +70,8 @@ public sealed class PlayStatisticsRecorder : Behaviour, ILevelLoadedCallbackRece
         }
         for (int i = 0; i < _rooms.Count; i++) _rooms[i].OnRoomEnemyDeathEvent -= _onEnemyDied;
         _rooms.Clear();
+        for (int i = 0; i < _hostages.Count; i++) _hostages[i].OnEscapeComplete -= _onHostageEscaped;
+        _hostages.Clear();
         _level = null;
     }
 
@@ -60,6 +84,20 @@ public sealed class PlayStatisticsRecorder : Behaviour, ILevelLoadedCallbackRece
     }
 
     private void OnEnemyDied() => PlayStatistics.EnemiesKilled++;
+
+    private void OnHostageEscaped() => PlayStatistics.HostagesRescued++;
+
+    private static void OnLootCredited(Currency currency, int amount)
+    {
+        if (currency == CurrencyManager.Instance?.GetCurrency(CurrencyManager.CurrencyType.Diamond)) PlayStatistics.DiamondsCollected += amount;
+        else PlayStatistics.CoinsCollected += amount;
+    }
+
+    private static void OnFindReceived(string key)
+    {
+        if (key == SessionKeys.MAP_UNLOCKED) PlayStatistics.MapsFound++;
+        else if (key.StartsWith(ChestItem.KeyPrefix, StringComparison.Ordinal)) PlayStatistics.ChestsOpened++;
+    }
 
     private void OnLevelComplete() => PlayStatistics.LevelsCompleted++;
 

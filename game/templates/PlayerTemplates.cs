@@ -18,6 +18,9 @@ public static class PlayerTemplates
     public const string BatonVisual = "Baton Swing";
     public const string KatanaVisual = "Katana Swing";
 
+    /// <summary>The number over the agent: red for a hit, green for a heal.</summary>
+    public const string PlayerNumber = "Player Number";
+
     /// <summary>World units per canvas unit of the arrow's canvas.</summary>
     public const float ArrowCanvasScale = 0.1f;
 
@@ -28,6 +31,7 @@ public static class PlayerTemplates
     {
         yield return new Template(LevelBuilder.NavigationPointTemplate, BuildNavigationPoint);
         yield return new Template(StandingPointMarker, BuildStandingPoint);
+        yield return FloatingNumber.CreateTemplate(PlayerNumber, Color.White, fontSize: 52f, lifetime: 1f, rise: 1.1f);
         yield return new Template(BatonVisual, root => BuildMeleeVisual(root, 0.9f, 0.09f, Color.FromHex("#3A3F4B"), Color.FromHex("#6B7386")));
         yield return new Template(KatanaVisual, root => BuildMeleeVisual(root, 1.4f, 0.06f, Color.FromHex("#D9E2EC"), Color.FromHex("#FFFFFF")));
     }
@@ -106,6 +110,49 @@ public static class PlayerTemplates
         trail.Additive = false;
         trail.StartColor = Color.Lerp(color, top, 0.5f).WithAlpha(0.5f);
         trail.EndColor = top.WithAlpha(0f);
+    }
+
+    /// <summary>The agent's particles: dust at its feet while it runs, a ring of dust where it arrives or lands, a sparkle for a new card or item.</summary>
+    public static void AddPlayerEffects(SceneObject player, PlayerController controller)
+    {
+        controller.m_PlayerRunningTimeFx = EffectTemplates.Effect(player, "Running Dust", ParticleShape.Smoke, new Vector3(0f, 0.1f, 0f), e =>
+        {
+            e.Loop = true;
+            e.Rate = 14f;
+            e.Burst = 0;
+            e.SpeedMin = 0.2f;
+            e.SpeedMax = 0.6f;
+            e.Spread = 60f;
+            e.Direction = Vector3.UnitY;
+            e.SizeMin = 0.15f;
+            e.SizeMax = 0.3f;
+            e.StartColor = new Color(0.85f, 0.82f, 0.75f, 0.5f);
+            e.EndColor = new Color(0.85f, 0.82f, 0.75f, 0f);
+        });
+        controller.m_PlayerRoomReachFx = EffectTemplates.Effect(player, "Arrival Dust", ParticleShape.Smoke, new Vector3(0f, 0.1f, 0f), e =>
+        {
+            e.Burst = 12;
+            e.Rate = 0f;
+            e.Spread = 90f;
+            e.Direction = Vector3.UnitY;
+            e.SpeedMin = 1.2f;
+            e.SpeedMax = 2.2f;
+            e.StartColor = new Color(0.9f, 0.88f, 0.8f, 0.6f);
+            e.EndColor = new Color(0.9f, 0.88f, 0.8f, 0f);
+        });
+        controller.m_UpgradeParticle = EffectTemplates.Effect(player, "Upgrade Sparkle", ParticleShape.Star, new Vector3(0f, 1f, 0f), e =>
+        {
+            e.Burst = 16;
+            e.Rate = 0f;
+            e.Spread = 180f;
+            e.Radius = 0.4f;
+            e.Direction = Vector3.UnitY;
+            e.SpeedMin = 1f;
+            e.SpeedMax = 2.5f;
+            e.StartColor = Color.FromHex("#FFE27A");
+            e.EndColor = Color.FromHex("#FFE27A").WithAlpha(0f);
+            e.UnscaledTime = true;
+        });
     }
 
     /// <summary>A flat ring on the floor.</summary>

@@ -10,8 +10,8 @@ namespace Platform.MonoGame;
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
-    public const string RegularFile = "DejaVuSans.ttf";
-    public const string BoldFile = "DejaVuSans-Bold.ttf";
+    public const string RegularFile = Platform.Rendering.FontFileCheck.RegularFile;
+    public const string BoldFile = Platform.Rendering.FontFileCheck.BoldFile;
 
     private static readonly float[] Ladder = { 8, 10, 12, 14, 16, 18, 20, 24, 28, 32, 36, 40, 48, 56, 64, 72, 80, 96, 112, 128, 160, 192, 256 };
 

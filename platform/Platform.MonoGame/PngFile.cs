@@ -2,10 +2,25 @@ using SkiaSharp;
 
 namespace Platform.MonoGame;
 
-/// <summary>Writes read-back pixels as a PNG file.</summary>
+/// <summary>Writes read-back pixels as a PNG file, or encodes them as PNG bytes.</summary>
 public static class PngFile
 {
     public static void Write(string path, ReadOnlySpan<Microsoft.Xna.Framework.Color> pixels, int width, int height)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        using var stream = File.Create(path);
+        Encode(stream, pixels, width, height, path);
+    }
+
+    public static byte[] Encode(ReadOnlySpan<Microsoft.Xna.Framework.Color> pixels, int width, int height)
+    {
+        using var stream = new MemoryStream();
+        Encode(stream, pixels, width, height, "in memory");
+        return stream.ToArray();
+    }
+
+    private static void Encode(Stream stream, ReadOnlySpan<Microsoft.Xna.Framework.Color> pixels, int width, int height, string name)
     {
         if (pixels.Length < width * height) throw new ArgumentException("Fewer pixels than the image needs.", nameof(pixels));
         using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
@@ -24,10 +39,7 @@ public static class PngFile
                 target[i + 3] = 255;
             }
         }
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        using var stream = File.Create(path);
         if (!bitmap.Encode(stream, SKEncodedImageFormat.Png, 100))
-            throw new IOException($"Could not encode the PNG '{path}'.");
+            throw new IOException($"Could not encode the PNG '{name}'.");
     }
 }

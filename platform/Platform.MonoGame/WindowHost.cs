@@ -13,7 +13,7 @@ namespace Platform.MonoGame;
 /// rate, feeds it the window's input, and draws the world pass and then the UI. The window
 /// is resizable and keeps drawing at any size; F11 toggles fullscreen.
 /// </summary>
-public sealed class WindowHost : Game
+public sealed class WindowHost : Game, Platform.Rendering.IScreenCapture
 {
     private readonly Engine _engine;
     private readonly IFrameDriver _driver;
@@ -36,6 +36,7 @@ public sealed class WindowHost : Game
     private bool _resizing;
     private bool _toggleFullscreen;
     private Point _windowedSize;
+    private int _appliedQuality = -1;
 
     public WindowHost(Engine engine, IFrameDriver driver, WindowHostSettings settings)
     {
@@ -101,6 +102,7 @@ public sealed class WindowHost : Game
         var painted = _painting.GetAwaiter().GetResult();
         while (_paintErrors.TryDequeue(out var error)) _engine.Log.Error(error);
         _atlas = SpriteAtlas.Upload(GraphicsDevice, painted);
+        _engine.Rendering.ScreenCapture = this;
         _ui = new UiRenderer(_quads, _atlas, _fonts) { Warn = _engine.Log.Warning };
         _context = new RenderContext(_engine, GraphicsDevice, _batch, _quads, _atlas, _fonts);
         WorldRenderer?.Load(_context);
@@ -137,6 +139,7 @@ public sealed class WindowHost : Game
         int width = GraphicsDevice.PresentationParameters.BackBufferWidth;
         int height = GraphicsDevice.PresentationParameters.BackBufferHeight;
 
+        ApplyQualityLevel();
         if (_toggleFullscreen)
         {
             _toggleFullscreen = false;
@@ -145,6 +148,7 @@ public sealed class WindowHost : Game
             height = GraphicsDevice.PresentationParameters.BackBufferHeight;
         }
         _input.Feed(_engine.Input, width, height);
+        _engine.Input.SetFocus(IsActive);
 
         long now = Stopwatch.GetTimestamp();
         float delta = (float)((now - _lastFrame) / (double)Stopwatch.Frequency);
@@ -201,6 +205,18 @@ public sealed class WindowHost : Game
         }
         try
         {
+            // The developer tools' immediate-mode pass draws over the game's UI.
+            var gui = Platform.Debugging.ImmediateGui.For(_engine);
+            gui.Run(width, height);
+            var extra = gui.Commands;
+            for (int i = 0; i < extra.Count; i++) _uiCommands.Add(extra[i]);
+        }
+        catch (Exception e)
+        {
+            _engine.Log.Exception(e, "The GUI pass");
+        }
+        try
+        {
             _ui!.Draw(_uiCommands, width, height);
         }
         catch (Exception e)
@@ -226,6 +242,23 @@ public sealed class WindowHost : Game
     /// image does not depend on the window system: right after the window opens, the visible
     /// surface may still be catching up with the window's size.
     /// </summary>
+    /// <summary>Draws the frame as it stands into an image of the back buffer's size and encodes it.</summary>
+    public byte[]? CapturePng()
+    {
+        if (_batch is null) return null;
+        int width = GraphicsDevice.PresentationParameters.BackBufferWidth;
+        int height = GraphicsDevice.PresentationParameters.BackBufferHeight;
+        using var target = new RenderTarget2D(GraphicsDevice, width, height, false, SurfaceFormat.Color, DepthFormat.Depth24);
+        var previous = GraphicsDevice.GetRenderTargets();
+        GraphicsDevice.SetRenderTarget(target);
+        RenderPasses(width, height);
+        GraphicsDevice.SetRenderTargets(previous);
+        GraphicsDevice.Viewport = new Viewport(0, 0, width, height);
+        var pixels = new Microsoft.Xna.Framework.Color[width * height];
+        target.GetData(pixels);
+        return PngFile.Encode(pixels, width, height);
+    }
+
     private void RenderAndSave(string path, int width, int height)
     {
         // A stand-in for the back buffer, depth buffer included, so the world may draw straight into it.
@@ -249,6 +282,21 @@ public sealed class WindowHost : Game
         _batch!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
         _batch.Draw(target, Vector2.Zero, Microsoft.Xna.Framework.Color.White);
         _batch.End();
+    }
+
+    /// <summary>The finer quality level draws with multisampling; switching it resets the device, so it happens only on a change.</summary>
+    private void ApplyQualityLevel()
+    {
+        int level = _engine.Rendering.QualityLevel;
+        if (level == _appliedQuality) return;
+        bool first = _appliedQuality < 0;
+        _appliedQuality = level;
+        bool multisample = level >= 1;
+        if (first && _graphics.PreferMultiSampling == multisample) return;
+        _resizing = true;
+        _graphics.PreferMultiSampling = multisample;
+        _graphics.ApplyChanges();
+        _resizing = false;
     }
 
     private void ToggleFullscreen()

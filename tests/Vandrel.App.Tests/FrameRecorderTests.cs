@@ -85,6 +85,50 @@ public sealed class FrameRecorderTests
         Assert.True(recorder.StartupMs > 0);
     }
 
+    [Fact]
+    public void A_run_of_any_length_holds_the_same_memory()
+    {
+        var engine = new Engine();
+        var recorder = new FrameRecorder(engine, 0, System.Diagnostics.Stopwatch.StartNew(), () => true, () => false);
+        for (int i = 0; i < 2_000; i++) recorder.StepFrame(1f / 60f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200_000; i++) recorder.StepFrame(1f / 60f);
+        long grown = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // Keeping every frame would take megabytes by now.
+        Assert.True(grown < 64 * 1024, $"{grown} bytes allocated over 200,000 frames");
+        Assert.Equal(202_000, recorder.Frames);
+        Assert.Equal(202_000 - 1, recorder.AllocatedBytesPerFrame().Count);
+    }
+
+    public static TheoryData<string, long[]> SampleSets() => new()
+    {
+        { "small numbers, read exactly", Enumerable.Range(0, 1000).Select(i => (long)(i % 37)).ToArray() },
+        { "frame costs in ticks", Enumerable.Range(0, 5000).Select(i => 40_000L + (i * 7919L % 300_000)).ToArray() },
+        { "mostly nothing, a few large", Enumerable.Range(0, 1000).Select(i => i % 97 == 0 ? 3_600L + i : 0L).ToArray() },
+        { "one huge outlier", Enumerable.Range(0, 500).Select(i => i == 250 ? 16_000_000_000L : 50_000L + i).ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(SampleSets))]
+    public void The_histogram_gives_the_median_tail_and_worst_of_what_it_counted(string name, long[] samples)
+    {
+        var histogram = new SampleHistogram();
+        foreach (var sample in samples) histogram.Add(sample);
+        var sorted = samples.OrderBy(v => v).ToArray();
+
+        Assert.Equal(sorted[^1], histogram.Max);
+        foreach (var q in new[] { 0.5, 0.99 })
+        {
+            long exact = Percentile.Of(sorted, q);
+            long read = histogram.Percentile(q);
+            // Within a bucket's width (1/64 of a power of two), and exact below 1,024.
+            if (exact < 1024) Assert.True(read == exact, $"{name}: p{q * 100} {read}, expected {exact}");
+            else Assert.True(Math.Abs(read - exact) <= exact / 64 + 1, $"{name}: p{q * 100} {read}, expected about {exact}");
+        }
+    }
+
     [Theory]
     [InlineData(new[] { 5.0 }, 0.5, 5.0)]
     [InlineData(new[] { 1.0, 2.0, 3.0, 4.0 }, 0.5, 2.0)]

@@ -60,6 +60,7 @@ public sealed class TestGame : IDisposable
         RandomNumber.ClearSeed();
         LevelManager.ResetLevelLoadStatus();
         RoomHelper.Forget();
+        SpecialCollectableHelper.Forget();
         var engine = new Engine { ContentRoot = ContentRoot, PersistentDataPath = SaveFolder, Seed = seed };
         GameBootstrap.RegisterTemplates(engine);
         SaveSystem.Init();

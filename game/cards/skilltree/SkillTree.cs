@@ -40,6 +40,12 @@ public class SkillTree : DataAsset, ICleanupOnExitingPlaymode
         }
         int stored = SaveSystem.GetInt(SKILL_TREE_PROGRESS_KEY, 0);
         _progress = Math.Clamp(stored, 0, Skills.Count);
+        if (_progress != stored)
+        {
+            // A damaged or edited save: the mended count is stored, so this is said once.
+            SaveSystem.SetInt(SKILL_TREE_PROGRESS_KEY, _progress);
+            BoundEngine?.Log.Warning($"The saved skill tree progress {stored} is outside 0 to {Skills.Count}; {_progress} nodes count as bought.");
+        }
         UnlockSkills(_progress);
     }
 

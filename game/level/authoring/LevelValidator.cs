@@ -1,4 +1,6 @@
+using Platform.Assets;
 using System.Numerics;
+using Vandrel.Authoring;
 
 namespace Vandrel.Level.Authoring;
 
@@ -18,6 +20,12 @@ public static class LevelValidator
 
         if (!Themes.Contains(level.Theme)) p.Add("theme", $"unknown theme '{level.Theme}' (one of: {string.Join(", ", Themes)})");
         if (level.Rooms.Count == 0) p.Add("rooms", "a level needs rooms");
+        if (level.Rooms.Count > ContentBounds.MaxRoomsPerLevel) p.Add("rooms", $"{level.Rooms.Count} rooms; a level holds at most {ContentBounds.MaxRoomsPerLevel}");
+        if (level.Doors.Count > ContentBounds.MaxDoorsPerLevel) p.Add("doors", $"{level.Doors.Count} doors; a level holds at most {ContentBounds.MaxDoorsPerLevel}");
+        int enemies = level.Rooms.Sum(r => r.Enemies.Count);
+        if (enemies > ContentBounds.MaxEnemiesPerLevel) p.Add("rooms", $"{enemies} enemies; a level holds at most {ContentBounds.MaxEnemiesPerLevel}");
+        // Past these counts the checks below would take long themselves; the level is refused as it is.
+        if (p.Count > 0 && (level.Rooms.Count > ContentBounds.MaxRoomsPerLevel || level.Doors.Count > ContentBounds.MaxDoorsPerLevel)) return p.List;
         for (int i = 0; i < level.Rooms.Count; i++) CheckRoom(level.Rooms[i], $"rooms[{i}]", rooms, catalog, p);
         CheckOverlaps(level, p);
 
@@ -64,6 +72,15 @@ public static class LevelValidator
         if (string.IsNullOrWhiteSpace(room.Name)) p.Add(at + ".name", "a room needs a name");
         else if (!rooms.TryAdd(room.Name, room)) p.Add(at + ".name", $"two rooms are named '{room.Name}' (names must be unique)");
         if (room.Floor.Length != 4) { p.Add(at + ".floor", "must be [minX, minZ, maxX, maxZ]"); return; }
+        if (room.Floor.Any(v => !(MathF.Abs(v) <= ContentBounds.MaxCoordinate)))
+        {
+            p.Add(at + ".floor", $"every edge must lie within {ContentBounds.MaxCoordinate} metres of the origin");
+            return;
+        }
+        Bound(room.Enemies.Count, ContentBounds.MaxEnemiesPerRoom, at + ".enemies", "enemies", p);
+        Bound(room.Crates.Count, ContentBounds.MaxCratesPerRoom, at + ".crates", "crates", p);
+        Bound(room.Hostages.Count, ContentBounds.MaxHostagesPerRoom, at + ".hostages", "hostages", p);
+        Bound(room.Props.Count, ContentBounds.MaxPropsPerRoom, at + ".props", "props", p);
         if (room.Floor[2] - room.Floor[0] < 4f || room.Floor[3] - room.Floor[1] < 4f)
             p.Add(at + ".floor", "must be at least 4 by 4 metres with min below max");
         if (room.Focus is not null)
@@ -120,6 +137,11 @@ public static class LevelValidator
                 if (!(sc.Cards[i].Weight > 0f)) p.Add($"{at}.specificCards.cards[{i}].weight", "must be above 0");
             }
         }
+    }
+
+    private static void Bound(int count, int max, string field, string what, Problems p)
+    {
+        if (count > max) p.Add(field, $"{count} {what}; a room holds at most {max}");
     }
 
     private static void CheckPlacement(RoomFile room, float[] at, string field, Problems p)

@@ -71,14 +71,31 @@ public static class UiKit
         return image;
     }
 
-    /// <summary>A window: a rim and a rounded body, with the body's rectangle returned for the content.</summary>
+    /// <summary>
+    /// A window: a soft shadow under a framed body that shades from top to bottom, with the
+    /// body's rectangle returned for the content. The frame catches taps, so they never fall
+    /// through a window onto what lies behind it.
+    /// </summary>
     public static RectNode Window(Engine engine, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var rim = Node(engine, name, parent, anchor, position, size + new Vector2(12f, 12f));
-        Paint(rim, UiPalette.WindowRim, WindowRadius + 6f, catchesTaps: true);
-        var body = Fill(engine, "Body", rim.Transform, 6f);
-        Paint(body, UiPalette.Window, WindowRadius);
-        return body;
+        var root = Node(engine, name, parent, anchor, position, size + new Vector2(12f, 12f));
+        DropShadow(engine, root.Transform, 22f);
+        var frame = Fill(engine, "Frame", root.Transform);
+        var image = Icon(frame, UiKitSprites.Window);
+        image.RaycastTarget = true;
+        return Fill(engine, "Body", root.Transform, 6f);
+    }
+
+    /// <summary>
+    /// A soft shadow under the rectangle <paramref name="parent"/>, <paramref name="drop"/> units
+    /// below it. Add it before the rectangle's other children so it lies beneath them.
+    /// </summary>
+    public static Image DropShadow(Engine engine, Transform parent, float drop = 16f, float alpha = 0.55f)
+    {
+        var shadow = Fill(engine, "Shadow", parent, -UiKitSprites.ShadowSpread);
+        shadow.OffsetMin += new Vector2(0f, -drop);
+        shadow.OffsetMax += new Vector2(0f, -drop);
+        return Icon(shadow, UiKitSprites.Shadow, new Color(1f, 1f, 1f, alpha));
     }
 
     /// <summary>A label in the game's type; sprite tags such as "&lt;sprite=0&gt;" draw the coin and the diamond inline.</summary>
@@ -99,10 +116,11 @@ public static class UiKit
     /// <summary>A bold title with a soft drop shadow behind it; returns the front label.</summary>
     public static Label Title(Engine engine, Transform parent, string text, Vector2 anchor, Vector2 position, Vector2 size, float fontSize = UiType.Title)
     {
-        var shadow = Node(engine, "Title Shadow", parent, anchor, position + new Vector2(0f, -6f), size);
-        Text(shadow, text, fontSize, UiPalette.TextShadow, TextAnchor.MiddleCenter, bold: true);
+        var shadow = Node(engine, "Title Shadow", parent, anchor, position + new Vector2(0f, -8f), size);
+        var shadowLabel = Text(shadow, text, fontSize, UiPalette.TextShadow, TextAnchor.MiddleCenter, bold: true);
         var front = Node(engine, "Title", parent, anchor, position, size);
         var label = Text(front, text, fontSize, UiPalette.Text, TextAnchor.MiddleCenter, bold: true);
+        shadowLabel.SceneObject.AddComponent<TextShadow>().m_Source = label;
         return label;
     }
 
@@ -124,12 +142,14 @@ public static class UiKit
         string text, Color face, Color edge, Color? textColor = null, float fontSize = UiType.Button)
     {
         var root = Node(engine, name, parent, anchor, position, size);
+        DropShadow(engine, root.Transform, 12f, 0.45f);
         var baseEdge = Fill(engine, "Edge", root.Transform);
-        baseEdge.OffsetMax = new Vector2(0f, -10f);
+        baseEdge.OffsetMax = new Vector2(0f, -12f);
         Paint(baseEdge, edge, ButtonRadius);
         var faceRect = Fill(engine, "Face", root.Transform);
-        faceRect.OffsetMin = new Vector2(0f, 10f);
-        var faceImage = Paint(faceRect, face, ButtonRadius, catchesTaps: true);
+        faceRect.OffsetMin = new Vector2(0f, 12f);
+        var faceImage = Icon(faceRect, UiKitSprites.ButtonFace, face);
+        faceImage.RaycastTarget = true;
         var button = root.SceneObject.AddComponent<Button>();
         button.TargetGraphic = faceImage;
         button.Colors = new ColorBlock
@@ -140,8 +160,19 @@ public static class UiKit
             Pressed = new Color(0.82f, 0.82f, 0.82f, 1f),
             Disabled = new Color(0.45f, 0.45f, 0.5f, 1f),
         };
-        var labelRect = Fill(engine, "Label", faceRect.Transform, 8f);
-        Text(labelRect, text, fontSize, textColor ?? UiPalette.TextDark, TextAnchor.MiddleCenter, bold: true);
+        // Light labels get a dark drop under them so they read on any face colour.
+        var ink = textColor ?? UiPalette.TextDark;
+        Label? shadowLabel = null;
+        if (ink.R + ink.G + ink.B > 1.5f)
+        {
+            var drop = Fill(engine, "Label Shadow", faceRect.Transform, 8f);
+            drop.OffsetMin += new Vector2(0f, -4f);
+            drop.OffsetMax += new Vector2(0f, -4f);
+            shadowLabel = Text(drop, text, fontSize, UiPalette.TextShadow, TextAnchor.MiddleCenter, bold: true);
+        }
+        var labelRect = Fill(engine, ButtonLabelName, faceRect.Transform, 8f);
+        var label = Text(labelRect, text, fontSize, ink, TextAnchor.MiddleCenter, bold: true);
+        if (shadowLabel is not null) shadowLabel.SceneObject.AddComponent<TextShadow>().m_Source = label;
         var pop = root.SceneObject.AddComponent<ButtonClickPop>();
         pop.m_RootRect = root;
         pop.m_Button = button;
@@ -163,8 +194,11 @@ public static class UiKit
 
     /// <summary>The text shown on a button made by this kit.</summary>
     public static Label ButtonLabel(Button button)
-        => button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)
+        => button.Transform.Find("Face/" + ButtonLabelName)?.SceneObject.GetComponent<Label>()
+           ?? button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)
            ?? throw new InvalidOperationException($"The button '{button.Name}' has no label.");
+
+    private const string ButtonLabelName = "Label";
 
     /// <summary>
     /// The frame of a modal screen: a canvas at <paramref name="sortingOrder"/>, a veil over the

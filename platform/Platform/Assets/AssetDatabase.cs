@@ -200,7 +200,17 @@ public sealed class AssetDatabase
             _byId.Remove(id);
             throw;
         }
-        Enable(asset, path);
+        try
+        {
+            Enable(asset, path);
+        }
+        catch (ContentException)
+        {
+            // Its hook met content that is refused (an asset it loads): this asset is refused with it.
+            _byPath.Remove(path);
+            _byId.Remove(id);
+            throw;
+        }
         return asset;
     }
 
@@ -210,7 +220,7 @@ public sealed class AssetDatabase
         {
             asset.OnEnable();
         }
-        catch (Exception e)
+        catch (Exception e) when (e is not ContentException)
         {
             // The asset's data is sound; a failing hook is reported like any failing callback.
             _engine.Log.Exception(e, "OnEnable of asset '" + what + "'");
@@ -220,19 +230,19 @@ public sealed class AssetDatabase
     private string FileName(string path)
         => Path.Combine(_engine.ContentRoot, path.Replace('/', Path.DirectorySeparatorChar) + Extension);
 
+    /// <summary>The largest asset file read; the shipped ones are a few kilobytes.</summary>
+    public const long MaxAssetFileBytes = 1024 * 1024;
+
     private static string ReadText(string file)
     {
         try
         {
-            return File.ReadAllText(file);
+            return ContentJson.ReadText(file, file, MaxAssetFileBytes);
         }
-        catch (IOException e)
+        catch (ContentException e) when (e is not AssetLoadException)
         {
-            throw new AssetLoadException(file, null, "could not be read: " + e.Message, e);
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            throw new AssetLoadException(file, null, "could not be read: " + e.Message, e);
+            var problem = e.Problems[0];
+            throw new AssetLoadException(file, null, problem.Message, e);
         }
     }
 

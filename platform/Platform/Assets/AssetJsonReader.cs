@@ -14,7 +14,7 @@ namespace Platform.Assets;
 internal sealed class AssetJsonReader
 {
     internal const string TypeMember = "$type";
-    private const int MaxDepth = 64;
+    private const int MaxDepth = ContentJson.MaxDepth;
 
     private static readonly JsonDocumentOptions DocumentOptions = new()
     {
@@ -37,6 +37,7 @@ internal sealed class AssetJsonReader
     /// <summary>Parses text, turning a syntax error into an error that names the file and the line.</summary>
     public static JsonDocument Parse(string text, string file)
     {
+        if (string.IsNullOrWhiteSpace(text)) throw new AssetLoadException(file, null, "is empty");
         try
         {
             return JsonDocument.Parse(text, DocumentOptions);
@@ -45,7 +46,10 @@ internal sealed class AssetJsonReader
         {
             long line = (e.LineNumber ?? 0) + 1;
             long column = (e.BytePositionInLine ?? 0) + 1;
-            throw new AssetLoadException(file, null, $"is not valid JSON (line {line}, position {column})", e);
+            string what = e.Message.Contains("maximum configured depth", StringComparison.OrdinalIgnoreCase)
+                ? $"is nested deeper than {MaxDepth} levels"
+                : "is not valid JSON";
+            throw new AssetLoadException(file, null, $"{what} (line {line}, position {column})", e);
         }
     }
 

@@ -4,10 +4,10 @@ namespace Platform.Assets;
 /// An asset file (or a JSON text for an asset) that cannot be used: the message names the file
 /// and, where there is one, the field at fault, so an author can find and mend it.
 /// </summary>
-public sealed class AssetLoadException : Exception
+public sealed class AssetLoadException : ContentException
 {
     public AssetLoadException(string file, string? field, string problem, Exception? inner = null)
-        : base(Compose(file, field, problem), inner)
+        : base(new ContentProblem(file, field ?? "", problem), inner)
     {
         File = file;
         Field = field;
@@ -21,7 +21,4 @@ public sealed class AssetLoadException : Exception
     public string? Field { get; }
 
     public string Problem { get; }
-
-    private static string Compose(string file, string? field, string problem)
-        => string.IsNullOrEmpty(field) ? file + ": " + problem : file + ": field '" + field + "': " + problem;
 }

@@ -21,37 +21,7 @@ public sealed partial class AudioSystem
     public SoundBankLoadResult LoadRecipes(string folder)
     {
         ArgumentNullException.ThrowIfNull(folder);
-        if (!Directory.Exists(folder)) throw new AssetLoadException(folder, null, "the sound folder does not exist");
-        var buses = _buses.Keys;
-
-        var sounds = new List<(string Text, SoundRecipe Recipe)>();
-        var groupFiles = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var file in JsonFiles(folder))
-        {
-            string text = ReadText(file);
-            var recipe = SoundRecipeReader.ParseSound(text, file, buses);
-            if (groupFiles.TryGetValue(recipe.Group!, out var other))
-                throw new AssetLoadException(file, "group", "'" + recipe.Group + "' is also the group of " + Path.GetFileName(other));
-            groupFiles.Add(recipe.Group!, file);
-            sounds.Add((text, recipe));
-        }
-
-        var songs = new List<(string Text, MusicRecipe Recipe)>();
-        var playlistBus = new Dictionary<string, string>(StringComparer.Ordinal);
-        string musicFolder = Path.Combine(folder, MusicFolderName);
-        if (Directory.Exists(musicFolder))
-        {
-            foreach (var file in JsonFiles(musicFolder))
-            {
-                string text = ReadText(file);
-                var recipe = SoundRecipeReader.ParseMusic(text, file, buses);
-                if (playlistBus.TryGetValue(recipe.Playlist!, out var bus) && bus != recipe.Bus)
-                    throw new AssetLoadException(file, "bus", "'" + recipe.Bus + "' differs from bus '" + bus + "' of the playlist's earlier songs");
-                playlistBus[recipe.Playlist!] = recipe.Bus;
-                songs.Add((text, recipe));
-            }
-        }
-
+        var (sounds, songs, playlistBus) = ReadRecipes(folder, problems: null);
         // Each recipe renders on its own, so they render side by side; the result is the same.
         var takes = new float[sounds.Count][][];
         for (int i = 0; i < sounds.Count; i++) takes[i] = new float[sounds[i].Recipe.Variations][];
@@ -117,25 +87,89 @@ public sealed partial class AudioSystem
         return new SoundBankLoadResult(sounds.Count, variationCount, songs.Count, seconds);
     }
 
+    /// <summary>The largest recipe file read; the shipped ones are a few kilobytes.</summary>
+    public const long MaxRecipeBytes = 256 * 1024;
+
+    /// <summary>
+    /// Reads and checks every recipe of a sound folder as <see cref="LoadRecipes"/> would, without
+    /// rendering anything, and returns every problem found (each file is checked on its own).
+    /// </summary>
+    public IReadOnlyList<ContentProblem> CheckRecipes(string folder)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        var problems = new List<ContentProblem>();
+        try
+        {
+            ReadRecipes(folder, problems);
+        }
+        catch (ContentException e)
+        {
+            problems.AddRange(e.Problems);
+        }
+        return problems;
+    }
+
+    /// <summary>
+    /// Reads the recipes of a folder. With no <paramref name="problems"/> list the first problem
+    /// throws; with one, each file's problems are added and the reading goes on.
+    /// </summary>
+    private (List<(string Text, SoundRecipe Recipe)> Sounds, List<(string Text, MusicRecipe Recipe)> Songs, Dictionary<string, string> PlaylistBus)
+        ReadRecipes(string folder, List<ContentProblem>? problems)
+    {
+        if (!Directory.Exists(folder)) throw new AssetLoadException(folder, null, "the sound folder does not exist");
+        var buses = _buses.Keys;
+
+        void Each(string file, Action read)
+        {
+            if (problems is null) { read(); return; }
+            try { read(); }
+            catch (ContentException e) { problems.AddRange(e.Problems); }
+        }
+
+        var sounds = new List<(string Text, SoundRecipe Recipe)>();
+        var groupFiles = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var file in JsonFiles(folder))
+        {
+            Each(file, () =>
+            {
+                string text = ContentJson.ReadText(file, file, MaxRecipeBytes);
+                var recipe = SoundRecipeReader.ParseSound(text, file, buses);
+                if (groupFiles.TryGetValue(recipe.Group!, out var other))
+                    throw new AssetLoadException(file, "group", "'" + recipe.Group + "' is also the group of " + Path.GetFileName(other));
+                groupFiles.Add(recipe.Group!, file);
+                sounds.Add((text, recipe));
+            });
+        }
+
+        var songs = new List<(string Text, MusicRecipe Recipe)>();
+        var playlistBus = new Dictionary<string, string>(StringComparer.Ordinal);
+        string musicFolder = Path.Combine(folder, MusicFolderName);
+        if (Directory.Exists(musicFolder))
+        {
+            foreach (var file in JsonFiles(musicFolder))
+            {
+                Each(file, () =>
+                {
+                    string text = ContentJson.ReadText(file, file, MaxRecipeBytes);
+                    var recipe = SoundRecipeReader.ParseMusic(text, file, buses);
+                    if (playlistBus.TryGetValue(recipe.Playlist!, out var bus) && bus != recipe.Bus)
+                        throw new AssetLoadException(file, "bus", "'" + recipe.Bus + "' differs from bus '" + bus + "' of the playlist's earlier songs");
+                    playlistBus[recipe.Playlist!] = recipe.Bus;
+                    songs.Add((text, recipe));
+                });
+            }
+        }
+        return (sounds, songs, playlistBus);
+    }
+
     /// <summary>True once <see cref="LoadRecipes"/> has succeeded in this world.</summary>
     public bool RecipesLoaded { get; private set; }
 
+    /// <summary>The recipe files of a folder, with any folder named like one (reading it is refused).</summary>
     private static string[] JsonFiles(string folder)
     {
-        var files = Directory.GetFiles(folder, "*.json");
+        var files = Directory.GetFileSystemEntries(folder, "*.json");
         Array.Sort(files, StringComparer.Ordinal);
         return files;
-    }
-
-    private static string ReadText(string file)
-    {
-        try
-        {
-            return File.ReadAllText(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new AssetLoadException(file, null, "cannot be read: " + e.Message, e);
-        }
     }
 }

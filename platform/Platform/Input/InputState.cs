@@ -20,6 +20,7 @@ public sealed class InputState
     private readonly bool[] _padBefore = new bool[(int)GamepadButton.Count];
     private readonly bool[] _consumed = new bool[(int)InputAction.Count];
     private Vector2 _rawPointer;
+    private bool _focusRaw = true;
     private Vector2 _rawStick;
     private Vector2 _lastPointer;
     private bool _stickUp, _stickDown, _stickLeft, _stickRight;
@@ -39,6 +40,15 @@ public sealed class InputState
     public float Dpi { get; set; } = 96f;
 
     public int TouchCount => _touches.Count;
+
+    /// <summary>True while the game's window has the keyboard and mouse (a headless world always has).</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>True on the one frame at whose start the window had just lost the focus.</summary>
+    public bool FocusLostThisFrame { get; private set; }
+
+    /// <summary>True on the one frame at whose start the window had just got the focus back.</summary>
+    public bool FocusGainedThisFrame { get; private set; }
 
     public IReadOnlyList<Touch> Touches => _touches;
 
@@ -80,6 +90,8 @@ public sealed class InputState
 
     public void SetKey(Key key, bool down) => _keysRaw[(int)key] = down;
 
+    /// <summary>The host reports whether its window has the focus; the change shows at the start of the next frame.</summary>
+    public void SetFocus(bool focused) => _focusRaw = focused;
     public void SetGamepadButton(GamepadButton button, bool down)
     {
         if (button is > GamepadButton.None and < GamepadButton.Count) _padRaw[(int)button] = down;
@@ -171,6 +183,9 @@ public sealed class InputState
         if (_stickRight) _padNow[(int)GamepadButton.DPadRight] = true;
         Array.Clear(_consumed);
         PointerPosition = _rawPointer;
+        FocusLostThisFrame = HasFocus && !_focusRaw;
+        FocusGainedThisFrame = !HasFocus && _focusRaw;
+        HasFocus = _focusRaw;
 
         _touches.Clear();
         // Fingers already down last frame, in their order: still down, lifted or cancelled.

@@ -227,9 +227,15 @@ public sealed class NavMeshAgent : Behaviour
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 
-    private void AdvanceCorner()
+    /// <summary>
+    /// Moves on to the next corner once this one is reached. A corner the agent is within one
+    /// step of counts as reached: a corner on the rim of the surface may lie a hair outside it,
+    /// where the walk can never set the agent down exactly.
+    /// </summary>
+    private void AdvanceCorner(float step = 0f)
     {
-        while (_corner < _path.CornerCount - 1 && Vector2.Distance(Position, Flat(_path.GetCorner(_corner))) <= CornerReach) _corner++;
+        float reach = MathF.Max(CornerReach, step * 1.5f);
+        while (_corner < _path.CornerCount - 1 && Vector2.Distance(Position, Flat(_path.GetCorner(_corner))) <= reach) _corner++;
     }
 
     private float ComputeRemaining()
@@ -295,7 +301,7 @@ public sealed class NavMeshAgent : Behaviour
     {
         if (_hasPath)
         {
-            AdvanceCorner();
+            AdvanceCorner(Planar.Length() * dt);
             RemainingDistance = ComputeRemaining();
             if (_corner == _path.CornerCount - 1 && RemainingDistance <= CornerReach)
             {

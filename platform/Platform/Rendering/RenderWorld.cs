@@ -19,6 +19,18 @@ public sealed class RenderWorld : EngineModule
     private ParticleEffect[] _effectScratch = new ParticleEffect[16];
     private uint _effectSeeds;
 
+    /// <summary>The number of rendering quality levels: 0, the default, is the cheaper; 1 smooths edges (multisampling).</summary>
+    public const int QualityLevelCount = 2;
+
+    private int _qualityLevel;
+
+    /// <summary>The rendering quality level, 0 to <see cref="QualityLevelCount"/> − 1 (held inside). The window applies a change on its next frame.</summary>
+    public int QualityLevel
+    {
+        get => _qualityLevel;
+        set => _qualityLevel = Math.Clamp(value, 0, QualityLevelCount - 1);
+    }
+
     internal RenderWorld(Engine engine) : base(engine)
     {
         BuiltInSprites.AddTo(Sprites);
@@ -29,6 +41,9 @@ public sealed class RenderWorld : EngineModule
 
     /// <summary>Every named sprite (world and UI) and the icon set of inline sprite tags.</summary>
     public SpriteRegistry Sprites { get; } = new();
+
+    /// <summary>Draws the frame into an image; set by the window, none when headless.</summary>
+    public IScreenCapture? ScreenCapture { get; set; }
 
     /// <summary>Shapes on active objects, in the order they became visible.</summary>
     public IReadOnlyList<MeshShape> Shapes => _shapes;

@@ -69,6 +69,28 @@ public class NavMeshAgentTests
     }
 
     [Fact]
+    public void AnAgentRunsOnThroughANarrowDoorBridgeWhosePathBendsAtTheRimOfTheSurface()
+    {
+        // Two rooms joined by a bridge through a wall; the path from the far corner bends at the
+        // bridge's rim, a corner the walk can only come within a hair of.
+        var engine = new Engine();
+        var d = new NavMeshBuildDescription { AgentRadius = 0.4f };
+        d.AddRectangle("spawn", -4.85f, 0.15f, 4.85f, 5.85f);
+        d.AddRectangle("vault", -4.85f, 6.15f, 4.85f, 13.85f);
+        d.AddRectangle("bridge", -1f, 4.8f, 1f, 7.2f);
+        engine.Navigation.Bake(d);
+        var agent = Agent(engine, At(-2, 12));
+        agent.Speed = 5.5f;
+        agent.Acceleration = 30f;
+        agent.StoppingDistance = 0.3f;
+        agent.Radius = 0.3f;
+        Assert.True(agent.SetDestination(At(0, 3)));
+
+        Assert.True(engine.RunUntil(() => Arrived(agent), 60 * 10), $"stuck at {agent.Transform.Position}");
+        Assert.True(Vector3.Distance(agent.Transform.Position, At(0, 3)) <= 0.3f + 1e-3f);
+    }
+
+    [Fact]
     public void AStoppingDistanceHaltsShortWithTheVelocityExactlyZero()
     {
         var engine = new Engine();

@@ -50,7 +50,7 @@ public class ContentValidationTests : IDisposable
         int code = ContentValidation.Run(_copy, output);
 
         Assert.NotEqual(0, code);
-        Assert.Contains($"levels/level-03.json: {field}", output.ToString());
+        Assert.Contains($"levels/level-03.json: field '{field}'", output.ToString());
         _ = breakage;
     }
 
@@ -65,7 +65,7 @@ public class ContentValidationTests : IDisposable
         var output = new StringWriter();
         Assert.NotEqual(0, ContentValidation.Run(_copy, output));
         Assert.Contains("levels/level-02.json", output.ToString());
-        Assert.Throws<Vandrel.Level.Authoring.ContentException>(() => new GameWorld().Boot(content: _copy));
+        Assert.Throws<Platform.Assets.ContentException>(() => new GameWorld().Boot(content: _copy));
     }
 
     [Fact]

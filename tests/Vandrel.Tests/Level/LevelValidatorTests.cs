@@ -1,3 +1,4 @@
+using Platform.Assets;
 using System.Text.Json.Nodes;
 using Vandrel.Level.Authoring;
 

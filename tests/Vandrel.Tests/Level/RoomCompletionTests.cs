@@ -61,17 +61,21 @@ public class RoomCompletionTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_card_offer_in_the_scene_the_room_completes_at_once_after_the_hop()
+    public void The_gameplay_scene_carries_every_closing_screen_and_a_scene_without_one_is_reported()
     {
         var engine = StartLevelOne();
-        var level = LevelController.Instance!;
-        int completed = 0;
-        level.OnCurrentRoomCompleteEvent += () => completed++;
-        PlayerRunTests.TapFirstArrow(engine);
-        Assert.True(engine.RunUntil(() => completed == 1, 900));
-        Assert.NotEmpty(level.NavigationPoints);
-        engine.StepFrames(300);
-        Assert.Equal(1, completed);
+        var handler = engine.FindFirst<RoomCompleteHandler>()!;
+        Assert.NotNull(handler.m_ChooseSkillUI);
+        Assert.NotNull(handler.m_TreasureFoundUI);
+        Assert.NotNull(handler.m_InGameMapUI);
+        Assert.Equal(0, engine.Log.ErrorCount);
+
+        // A scene built without a card offer says so when the level loads, instead of ending rooms silently.
+        var offer = engine.FindFirst<Vandrel.UI.ChooseSkillUI>(includeInactive: true)!;
+        engine.Destroy(offer.SceneObject);
+        handler.m_ChooseSkillUI = null;
+        handler.OnLevelLoaded();
+        Assert.Contains(engine.Log.FirstErrors, m => m.Contains("no card offer"));
     }
 
     [Fact]

@@ -26,6 +26,7 @@ public class PlayerRunTests : IDisposable
     /// <summary>Taps the first offered arrow through the input, as a finger would.</summary>
     internal static PlayerNavigationController TapFirstArrow(Engine engine)
     {
+        GameWorld.PressPlay(engine);
         var level = LevelController.Instance!;
         Assert.True(engine.RunUntil(() => level.NavigationPoints.Count > 0, 60));
         var point = level.NavigationPoints[0];

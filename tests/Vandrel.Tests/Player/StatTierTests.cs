@@ -21,6 +21,10 @@ public class StatTierTests
         { "addition capped", Steps(10, IncrementType.Addition, 5, max: 18), 4, new[] { 10f, 15, 18, 18 } },
         { "every second entry", Steps(10, IncrementType.Addition, 5, interval: 2), 5, new[] { 10f, 10, 15, 15, 20 } },
         { "percent from the unrounded value", Steps(100, IncrementType.Percentage, 10, DataType.RoundToInt), 5, new[] { 100f, 110, 121, 133, 146 } },
+        // Small steps whose rounding would swallow them if each step started from the rounded entry.
+        { "small steps from the unrounded value, rounded", Steps(1, IncrementType.Addition, 0.4f, DataType.RoundToInt), 5, new[] { 1f, 1, 2, 2, 3 } },
+        { "small steps from the unrounded value, floored", Steps(1, IncrementType.Addition, 0.5f, DataType.FloorToInt), 5, new[] { 1f, 1, 2, 2, 3 } },
+        { "small steps from the unrounded value, ceiled", Steps(1, IncrementType.Addition, 0.3f, DataType.CeilToInt), 5, new[] { 1f, 2, 2, 2, 3 } },
         { "multiple", Steps(2, IncrementType.Multiple, 3), 4, new[] { 2f, 6, 18, 54 } },
         { "exponent", Steps(2, IncrementType.Exponent, 2), 4, new[] { 2f, 4, 16, 256 } },
         { "falling steps stop at the minimum", Steps(10, IncrementType.Addition, -4, min: 1), 4, new[] { 10f, 6, 2, 1 } },

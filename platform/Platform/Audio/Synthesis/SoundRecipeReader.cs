@@ -16,14 +16,6 @@ internal static class SoundRecipeReader
     /// <summary>The longest sound effect a recipe may make, in seconds.</summary>
     public const double MaxSoundSeconds = 10;
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-    };
-
     public static SoundRecipe ParseSound(string json, string file, ICollection<string> buses)
     {
         var recipe = Deserialize<SoundRecipe>(json, file);
@@ -212,23 +204,13 @@ internal static class SoundRecipeReader
     {
         try
         {
-            return JsonSerializer.Deserialize<T>(json, Options) ?? throw new AssetLoadException(file, null, "is empty (null)");
+            return ContentJson.Parse<T>(json, file, camelCase: true);
         }
-        catch (JsonException e)
+        catch (ContentException e) when (e is not AssetLoadException)
         {
-            string? field = string.IsNullOrEmpty(e.Path) || e.Path == "$" ? null : e.Path.TrimStart('$', '.');
-            string where = e.LineNumber is { } line ? " (line " + (line + 1) + ")" : "";
-            throw new AssetLoadException(file, field, Describe(e) + where, e);
+            var first = e.Problems[0];
+            throw new AssetLoadException(first.File, first.Field.Length == 0 ? null : first.Field, first.Message, e);
         }
-    }
-
-    private static string Describe(JsonException e)
-    {
-        var message = e.Message;
-        if (message.Contains("could not be mapped", StringComparison.Ordinal)) return "unknown field";
-        if (message.Contains("could not be converted", StringComparison.Ordinal)) return "has the wrong type";
-        int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
-        return "is not valid JSON: " + (cut > 0 ? message[..cut] : message);
     }
 
     private static void CheckBus(string? bus, ICollection<string> buses, string file, string field)

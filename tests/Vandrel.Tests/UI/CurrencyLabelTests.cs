@@ -1,0 +1,145 @@
+using Hollin;
+using Platform.Core;
+using Vandrel.Controllers;
+using Vandrel.Level;
+using Vandrel.Tests.Boot;
+using Vandrel.UI;
+
+namespace Vandrel.Tests.UI;
+
+[Collection(GameStatics.Name)]
+public class CurrencyLabelTests
+{
+    private static Currency Gem(TestGame game, int balance, int collected = 0)
+    {
+        var currency = game.Engine.Assets.CreateInstance<Currency>("Gem");
+        currency.CurrencyName = "Gem";
+        currency.Icon = GameSprites.Diamond;
+        currency.Initialize();
+        currency.SetCurrencyAmount(balance, sentEvent: false);
+        currency.CurrencyInCollection = collected;
+        return currency;
+    }
+
+    private static CurrencyLabelUI Label(TestGame game, Currency currency, bool addCollection, string prefix = "")
+    {
+        var canvas = UiKit.ScreenCanvas(game.Engine, "Canvas", UiLayers.Hud);
+        var label = CurrencyPillBuilder.Build(game.Engine, "Gem", canvas.Transform, currency, addCollection);
+        if (prefix.Length > 0) label.CurrencyTextPrefix = prefix;
+        return label;
+    }
+
+    private static string Text(CurrencyLabelUI label) => label.m_CurrencyText!.Text;
+
+    [Fact]
+    public void A_label_shows_its_amount_at_once_with_prefix_and_collection_when_asked()
+    {
+        using var game = new TestGame();
+        var plain = Label(game, Gem(game, 120, collected: 30), addCollection: false, prefix: "x");
+        Assert.Equal("x120", Text(plain));
+
+        var carried = Label(game, Gem(game, 100, collected: 30), addCollection: true);
+        Assert.Equal("130", Text(carried));
+        Assert.Equal(130, carried.CurrentAmount);
+    }
+
+    [Fact]
+    public void A_change_waits_then_bumps_counts_up_and_settles()
+    {
+        using var game = new TestGame();
+        var engine = game.Engine;
+        var gem = Gem(game, 100);
+        var label = Label(game, gem, addCollection: false);
+        engine.StepFrames(2);
+        var text = label.m_CurrencyText!;
+        float width = label.m_LabelContainer!.SizeDelta.X;
+
+        gem.AddToAccount(50, sentEvent: true);
+        engine.StepFrames(47);
+        Assert.Equal("100", text.Text);
+        Assert.Equal(1f, text.Transform.LocalScale.X, 3);
+
+        // 0.8 s: the bump, then the count.
+        engine.StepFrames(9);
+        Assert.True(text.Transform.LocalScale.X > 1.2f);
+        Assert.Equal("100", text.Text);
+        engine.StepFrames(15);
+        int midway = int.Parse(text.Text);
+        Assert.InRange(midway, 101, 149);
+        engine.StepFrames(40);
+        Assert.Equal("150", text.Text);
+        Assert.Equal(1f, text.Transform.LocalScale.X, 3);
+        Assert.Equal(150, label.CurrentAmount);
+        // Three digits to three digits: the box keeps its width.
+        Assert.Equal(width, label.m_LabelContainer.SizeDelta.X);
+
+        // A thousand needs a wider box, which the label stretches to.
+        gem.AddToAccount(900, sentEvent: true);
+        engine.StepFrames(120);
+        Assert.Equal("1050", text.Text);
+        Assert.True(label.m_LabelContainer.SizeDelta.X >= width + 5f);
+    }
+
+    [Fact]
+    public void A_change_right_after_another_counts_from_where_the_first_ended()
+    {
+        using var game = new TestGame();
+        var engine = game.Engine;
+        var gem = Gem(game, 0);
+        var label = Label(game, gem, addCollection: true);
+        engine.StepFrames(2);
+        gem.AddToCollection(10);
+        engine.StepFrames(30);
+        gem.AddToCollection(10);
+        engine.StepFrames(200);
+        Assert.Equal("20", Text(label));
+        Assert.Equal(20, label.CurrentAmount);
+    }
+
+    [Fact]
+    public void A_disabled_label_no_longer_follows_its_wallet()
+    {
+        using var game = new TestGame();
+        var gem = Gem(game, 5);
+        var label = Label(game, gem, addCollection: false);
+        game.Engine.StepFrames(2);
+        label.SceneObject.SetActive(false);
+        gem.AddToAccount(10, sentEvent: true);
+        game.Engine.StepFrames(120);
+        Assert.Equal("5", Text(label));
+        label.SceneObject.SetActive(true);
+        Assert.Equal("15", Text(label));
+    }
+
+    public static TheoryData<bool, float> LevelEnds => new()
+    {
+        { true, 1f },
+        { false, 2f },
+    };
+
+    [Theory]
+    [MemberData(nameof(LevelEnds))]
+    public void The_currency_panel_comes_up_after_the_level_ends(bool completed, float delay)
+    {
+        using var game = new TestGame();
+        var engine = game.Engine;
+        var level = engine.CreateObject("Level").AddComponent<LevelController>();
+        var panel = CurrencyBarBuilder.BuildLevelEnd(engine, null!);
+        var hud = CurrencyBarBuilder.BuildHud(engine, null!);
+        engine.Step(1f / 60f);
+        LevelManager.Instance!.OnLevelLoadComplete();
+        Assert.Same(panel, CurrencyUI.Instance);
+        Assert.False(panel.IsVisible());
+        Assert.True(hud.IsVisible());
+
+        if (completed) level.LevelComplete();
+        else level.RaiseLevelFailed();
+        engine.StepFrames((int)(delay * 60) - 3);
+        Assert.False(panel.IsVisible());
+        engine.StepFrames(6);
+        Assert.True(panel.IsVisible());
+        // The HUD's own pills have left, so the panel's do not stand over them.
+        engine.StepFrames(30);
+        Assert.False(hud.IsVisible());
+    }
+}
