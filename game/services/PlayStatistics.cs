@@ -25,6 +25,27 @@ public static class PlayStatistics
     public static int ChestsOpened { get; internal set; }
     public static int MapsFound { get; internal set; }
 
+    private static readonly List<int> _triesPerLevel = new();
+    private static int _failsOfCurrentLevel;
+
+    /// <summary>For each completed level in turn, how many tries it took (the failed ones and the one that won).</summary>
+    public static IReadOnlyList<int> TriesPerLevel => _triesPerLevel;
+
+    /// <summary>A level was completed: its tries are closed off.</summary>
+    internal static void CountLevelCompleted()
+    {
+        LevelsCompleted++;
+        _triesPerLevel.Add(_failsOfCurrentLevel + 1);
+        _failsOfCurrentLevel = 0;
+    }
+
+    /// <summary>A level was failed: one more try on the level now played.</summary>
+    internal static void CountLevelFailed()
+    {
+        LevelsFailed++;
+        _failsOfCurrentLevel++;
+    }
+
     /// <summary>Back to zero, as at the start of a run.</summary>
     public static void Reset()
     {
@@ -42,6 +63,8 @@ public static class PlayStatistics
         DiamondsCollected = 0;
         ChestsOpened = 0;
         MapsFound = 0;
+        _triesPerLevel.Clear();
+        _failsOfCurrentLevel = 0;
     }
 
     /// <summary>Adds the figures to a run report under their report names.</summary>
@@ -61,5 +84,6 @@ public static class PlayStatistics
         report["diamondsCollected"] = DiamondsCollected;
         report["chestsOpened"] = ChestsOpened;
         report["mapsFound"] = MapsFound;
+        report["triesPerLevel"] = _triesPerLevel.ToArray();
     }
 }

@@ -99,11 +99,11 @@ public sealed class PlayStatisticsRecorder : Behaviour, ILevelLoadedCallbackRece
         else if (key.StartsWith(ChestItem.KeyPrefix, StringComparison.Ordinal)) PlayStatistics.ChestsOpened++;
     }
 
-    private void OnLevelComplete() => PlayStatistics.LevelsCompleted++;
+    private void OnLevelComplete() => PlayStatistics.CountLevelCompleted();
 
     private void OnLevelFailed()
     {
-        PlayStatistics.LevelsFailed++;
+        PlayStatistics.CountLevelFailed();
         if (_dead || PlayerController.Instance is not { m_IsDeath: true }) return;
         _dead = true;
         PlayStatistics.Deaths++;

@@ -28,8 +28,8 @@ public static class LootTemplates
     {
         ("Coin Reward Small", CurrencyManager.CurrencyType.Coin, 15, Kind.Reward),
         ("Coin Reward", CurrencyManager.CurrencyType.Coin, 30, Kind.Reward),
-        ("Diamond Reward", CurrencyManager.CurrencyType.Diamond, 5, Kind.Reward),
-        ("Hostage Reward", CurrencyManager.CurrencyType.Diamond, 1, Kind.Burst),
+        ("Diamond Reward", CurrencyManager.CurrencyType.Diamond, 10, Kind.Reward),
+        ("Hostage Reward", CurrencyManager.CurrencyType.Diamond, 2, Kind.Burst),
         ("Coin Crate", CurrencyManager.CurrencyType.Coin, 20, Kind.Crate),
         ("Diamond Crate", CurrencyManager.CurrencyType.Diamond, 2, Kind.Crate),
     };

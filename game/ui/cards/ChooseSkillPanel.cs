@@ -131,6 +131,8 @@ public sealed class ChooseSkillPanel : Behaviour
 
         _cost = _isTemporarilyOfferingForFree ? 0 : GetCost();
         if (m_CostText is not null) m_CostText.Text = PriceText(_cost);
+        // With keys or a pad, the free card is where the choice starts.
+        if (m_Button is not null) m_Button.IsDefaultFocus = _cost <= 0;
 
         UpdateStars(card);
         UpdateArt(card);

@@ -44,6 +44,7 @@ public static class LevelEndScreenBuilder
         var button = UiKit.PrimaryButton(engine, "Continue Button", window.Transform, Bottom, new Vector2(0f, 56f), new Vector2(600f, UiKit.ButtonHeight), ContinueText);
         RectNode.Of(button.SceneObject).Pivot = Bottom;
         screen.m_ContinueButton = button;
+        button.IsDefaultFocus = true;
         screen.m_ContinueButtonText = UiKit.ButtonLabel(button).SceneObject.AddComponent<CanvasGroup>();
         return frame.Finish();
     }
@@ -75,6 +76,7 @@ public static class LevelEndScreenBuilder
         var button = UiKit.PrimaryButton(engine, "Continue Button", window.Transform, Bottom, new Vector2(0f, 56f), new Vector2(600f, UiKit.ButtonHeight), ContinueText);
         RectNode.Of(button.SceneObject).Pivot = Bottom;
         screen.m_ContinueButton = button;
+        button.IsDefaultFocus = true;
         screen.m_ContinueButtonText = UiKit.ButtonLabel(button).SceneObject.AddComponent<CanvasGroup>();
         return frame.Finish();
     }

@@ -52,6 +52,7 @@ public static class InGameMapScreenBuilder
 
         screen.m_ClickToContinueButton = UiKit.PrimaryButton(engine, "Continue Button", body.Transform, new Vector2(0.5f, 0f),
             new Vector2(0f, UiKit.Gap), new Vector2(600f, UiKit.ButtonHeight), screen.m_ContinueButtonText);
+        screen.m_ClickToContinueButton.IsDefaultFocus = true;
         return frame.Finish();
     }
 

@@ -101,6 +101,7 @@ public static class MainMenuBuilder
         // A slow breathing pulse draws the eye to the one thing to press.
         play.Transform.TweenScale(new Vector3(1.05f), 0.9f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetRealTime().SetLink(play.SceneObject);
         frame.Panel.m_PlayButton = play;
+        play.IsDefaultFocus = true;
         return frame.Finish();
     }
 

@@ -41,12 +41,14 @@ public static class SettingsScreenBuilder
         inGame.m_LevelNo = missionLabel;
         inGame.m_SettingsUI = panel;
         inGame.m_ResumeGameButton = resume;
+        resume.IsDefaultFocus = true;
         inGame.m_MainMenuButton = mainMenu;
         panel.m_InLevelPart = inGame;
 
         var menuPart = UiKit.Node(engine, "Over Menu", body.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -680f), new Vector2(WindowWidth, 180f));
         var done = UiKit.PrimaryButton(engine, "Done", menuPart.Transform, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(620f, UiKit.ButtonHeight), "DONE");
         panel.m_CloseButtons.Add(done);
+        done.IsDefaultFocus = true;
         panel.m_MenuPart = menuPart.SceneObject;
         panel.m_Window = window;
         panel.m_InLevelHeight = InLevelHeight + 12f;
@@ -54,6 +56,7 @@ public static class SettingsScreenBuilder
 
         var settings = frame.Finish();
         engine.CreateObject("Pause On Focus Loss").AddComponent<PauseOnFocusLoss>().m_SettingsUI = settings;
+        engine.CreateObject("Pause Key").AddComponent<PauseOnKey>().m_SettingsUI = settings;
         HudSettingsButtonBuilder.Build(engine, settings);
         return settings;
     }

@@ -10,7 +10,7 @@ namespace Vandrel.UI;
 /// sound and vibration switches, each stored at once. During a level it also carries the
 /// in-level part (the mission, resume and main menu).
 /// </summary>
-public sealed class SettingsUI : UIPanel
+public sealed class SettingsUI : UIPanel, Platform.UI.ICancelHandler
 {
     public Button? m_CloseButton;
     public Slider? m_MusicSlider;
@@ -83,6 +83,14 @@ public sealed class SettingsUI : UIPanel
         Engine.Time.TimeScale = 1f;
         ZephKit.SaveSystem.SaveSystem.Save(false);
         base.Hide();
+    }
+
+    /// <summary>Escape or the pad's B closes the screen as its close button does.</summary>
+    public bool OnCancel()
+    {
+        if (!IsVisible() || IsAnimating) return false;
+        Close();
+        return true;
     }
 
     private void Close()

@@ -103,7 +103,12 @@ public sealed class SkillPanel : Behaviour
         State = state;
         for (int i = 0; i < m_VisualStates.Count; i++) m_VisualStates[i].m_Visual?.SetActive(false);
         // A press that cannot buy does nothing, so the button looks pressable only when it can.
-        if (m_BuyButton is not null) m_BuyButton.Interactable = state == StateType.Unlockable;
+        if (m_BuyButton is not null)
+        {
+            m_BuyButton.Interactable = state == StateType.Unlockable;
+            // The node to buy next is where keys and pads land.
+            m_BuyButton.IsDefaultFocus = state is StateType.Unlockable or StateType.NotEnough;
+        }
         for (int i = 0; i < m_VisualStates.Count; i++)
         {
             var entry = m_VisualStates[i];

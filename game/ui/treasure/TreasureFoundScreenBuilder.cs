@@ -43,6 +43,7 @@ public static class TreasureFoundScreenBuilder
 
         screen.m_ClaimButton = UiKit.PrimaryButton(engine, "Claim Button", body.Transform, new Vector2(0.5f, 0f),
             new Vector2(0f, UiKit.Gap + 10f), new Vector2(560f, UiKit.ButtonHeight), ClaimText);
+        screen.m_ClaimButton.IsDefaultFocus = true;
         return frame.Finish();
     }
 }

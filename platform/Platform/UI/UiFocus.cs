@@ -12,7 +12,8 @@ namespace Platform.UI;
 /// direction plus twice the sideways offset; nearly straight ahead first, then anything that side); Tab walks in reading order; Submit presses the
 /// focused control once; Cancel asks the topmost <see cref="ICancelHandler"/> to close. When the
 /// focused control goes away, focus falls back to the control marked
-/// <see cref="Selectable.IsDefaultFocus"/>, else the first in reading order. The ring and the key
+/// <see cref="Selectable.IsDefaultFocus"/>; with none, the next direction or Tab picks the first
+/// control in reading order, and Submit alone presses nothing. The ring and the key
 /// hint are drawn only while a key or pad was used last.
 /// </summary>
 public sealed class UiFocus
@@ -117,8 +118,11 @@ public sealed class UiFocus
         CollectCandidates(_candidates);
         if (Focused is null || !_candidates.Contains(Focused))
         {
+            // Only a control marked as the default takes the focus by itself; with none on screen a
+            // direction picks the first control, and Enter alone presses nothing (no stray HUD button).
             Focused = DefaultOf(_candidates);
-            // The first press after the pointer only shows where the focus is.
+            if (Focused is null && move != InputAction.Count && _candidates.Count > 0) Focused = _candidates[0];
+            // The first press after the focus moved in only shows where it is.
             if (move != InputAction.Count) move = InputAction.Count;
         }
 
@@ -153,7 +157,7 @@ public sealed class UiFocus
     {
         for (int i = 0; i < candidates.Count; i++)
             if (candidates[i].IsDefaultFocus) return candidates[i];
-        return candidates.Count > 0 ? candidates[0] : null;
+        return null;
     }
 
     private void Move(InputAction action)
@@ -236,8 +240,13 @@ public sealed class UiFocus
         return true;
     }
 
+    // A screen's component may sit on its canvas, under it, or on a holder just above it.
     private static int SortingOf(ICancelHandler handler)
-        => handler is Behaviour b ? b.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.SortingOrder ?? int.MinValue : int.MinValue;
+    {
+        if (handler is not Behaviour b) return int.MinValue;
+        var canvas = b.SceneObject.GetComponentInParent<Canvas>() ?? b.SceneObject.GetComponentInChildren<Canvas>(includeInactive: true);
+        return canvas?.RootCanvas.SortingOrder ?? int.MinValue;
+    }
 
     /// <summary>Adds the ring around the focused control and its key hint, on top of everything.</summary>
     internal void AppendDraw(List<UiDrawCommand> commands, float screenHeight)

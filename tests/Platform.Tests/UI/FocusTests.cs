@@ -85,13 +85,17 @@ public sealed class FocusTests
     public void Enter_presses_the_focused_button_once_however_long_it_is_held()
     {
         var (ui, grid) = Grid();
-        int clicks = 0;
-        grid[0, 0].OnClick.AddListener(() => clicks++);
+        int clicks = 0, strays = 0;
+        grid[0, 0].OnClick.AddListener(() => strays++);
+        grid[1, 1].OnClick.AddListener(() => clicks++);
+        Press(ui, Key.Enter); // nothing is the default: Enter alone presses nothing
+        Assert.Equal("none", FocusedName(ui));
+        grid[1, 1].IsDefaultFocus = true;
         ui.Engine.Input.SetKey(Key.Enter, true);
         for (int i = 0; i < 30; i++) ui.Engine.Step(Frame);
         ui.Engine.Input.SetKey(Key.Enter, false);
         ui.Engine.Step(Frame);
-        Assert.Equal(1, clicks);
+        Assert.Equal((1, 0), (clicks, strays));
     }
 
     [Fact]

@@ -64,9 +64,9 @@ public class RoomCompletionSequenceTests : IDisposable
         Assert.Equal(0, _treasure.Shown);
         Assert.True(room.RoomLoot.Single().IsOpened);
         Assert.NotNull(room.PlacedReward);
-        // The reward (30) and the crate (20) on level 1, whose money multiplier is 1; the hostage's diamond.
+        // The reward (30) and the crate (20) on level 1, whose money multiplier is 1; the hostage's two diamonds.
         Assert.Equal(50, coins.CurrencyInCollection);
-        Assert.Equal(1, diamonds.CurrencyInCollection);
+        Assert.Equal(2, diamonds.CurrencyInCollection);
 
         Assert.True(engine.RunUntil(() => hostage.HasArrived, 900), "the hostage never reached the escape point");
         Assert.Equal(1, allEscaped);
