@@ -12,7 +12,9 @@ public static class Program
         new RoutinesBenchmark(),
         new TweensBenchmark(),
         new LevelNavigationBenchmark(),
+        new DoorOpeningBenchmark(),
         new RoomFightBenchmark(),
+        new DrawRatioBenchmark(),
     };
 
     public static int Main(string[] args)

@@ -21,50 +21,45 @@ public sealed class RoomFightBenchmark : IBenchmark
     public BenchResult Run(BenchSettings settings)
     {
         var c = CultureInfo.InvariantCulture;
-        var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
-        var (levelIndex, roomName, enemies) = HeaviestRoom(contentRoot);
-        var saveDir = Path.Combine(Path.GetTempPath(), "vandrel-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(saveDir);
-        try
-        {
-            File.WriteAllText(Path.Combine(saveDir, "Profile.bin"),
-                "{\"dataItems\":{\"Current level index key\":\"" + levelIndex.ToString(c) + "\"}}");
-            var engine = new Engine { ContentRoot = contentRoot, PersistentDataPath = saveDir };
-            engine.Time.WallClock = static () => new DateTimeOffset(2026, 12, 23, 4, 15, 0, TimeSpan.Zero);
-            GameBootstrap.Install(engine, new GameOptions { Seed = 1, Headless = true });
-            if (!engine.RunUntil(() => LevelManager.LevelLoaded, 1200)) throw new InvalidOperationException("The level did not load.");
+        var (levelIndex, roomName, enemies) = HeaviestRoom(Path.Combine(AppContext.BaseDirectory, "content"));
+        using var game = new BenchGame(levelIndex);
+        var engine = game.Engine;
+        game.WaitForLevel();
+        int inRoom = StartFight(engine, roomName);
+        Console.WriteLine(string.Format(c, "  level {0}, room '{1}': {2} enemies authored, {3} in the room",
+            levelIndex + 1, roomName, enemies, inRoom));
 
-            var level = LevelController.Instance!;
-            var room = level.m_AllRooms.Find(r => r.Name == roomName) ?? throw new InvalidOperationException("No room " + roomName);
-            var player = PlayerController.Instance!;
-            player.m_Health!.HealthHack = true;
-            player.Transform.Position = room.FocusPoint.Position;
-            room.SetVisibility(true);
-            level.CurrentRoom = room;
-            engine.StepFrames(2);
-            foreach (var enemy in room.m_RoomEnemyList)
-                if (enemy.GetComponent<Health>() is { } health) health.HealthHack = true;
-            player.GetComponent<PlayerAttack>()!.StartAttacking();
-            Console.WriteLine(string.Format(c, "  level {0}, room '{1}': {2} enemies authored, {3} in the room",
-                levelIndex + 1, roomName, enemies, room.m_RoomEnemyList.Count));
+        const float step = 1f / 60f;
+        engine.StepFrames(settings.WarmupFrames, step);
+        var sampler = new FrameSampler(settings.MeasuredFrames);
+        Action frame = () => engine.Step(step);
+        for (int i = 0; i < settings.MeasuredFrames; i++) sampler.Sample(frame);
+        if (engine.Log.ExceptionCount > 0) throw new InvalidOperationException("The fight threw: " + engine.Log.FirstErrors[0]);
+        return sampler.Result(Name, expectsNoAllocation: false);
+    }
 
-            const float step = 1f / 60f;
-            engine.StepFrames(settings.WarmupFrames, step);
-            var sampler = new FrameSampler(settings.MeasuredFrames);
-            Action frame = () => engine.Step(step);
-            for (int i = 0; i < settings.MeasuredFrames; i++) sampler.Sample(frame);
-            if (engine.Log.ExceptionCount > 0) throw new InvalidOperationException("The fight threw: " + engine.Log.FirstErrors[0]);
-            return sampler.Result(Name, expectsNoAllocation: false);
-        }
-        finally
-        {
-            try { Directory.Delete(saveDir, recursive: true); }
-            catch (IOException) { }
-        }
+    /// <summary>
+    /// Puts the player in the room with its weapons attacking and the room's enemies shown and
+    /// fighting back; nobody's health drops, so the fight goes on. Returns the enemies in the room.
+    /// </summary>
+    internal static int StartFight(Engine engine, string roomName)
+    {
+        var level = LevelController.Instance!;
+        var room = level.m_AllRooms.Find(r => r.Name == roomName) ?? throw new InvalidOperationException("No room " + roomName);
+        var player = PlayerController.Instance!;
+        player.m_Health!.HealthHack = true;
+        player.Transform.Position = room.FocusPoint.Position;
+        room.SetVisibility(true);
+        level.CurrentRoom = room;
+        engine.StepFrames(2);
+        foreach (var enemy in room.m_RoomEnemyList)
+            if (enemy.GetComponent<Health>() is { } health) health.HealthHack = true;
+        player.GetComponent<PlayerAttack>()!.StartAttacking();
+        return room.m_RoomEnemyList.Count;
     }
 
     /// <summary>The room with the most enemy spawners in all shipped levels (the first of equals).</summary>
-    private static (int LevelIndex, string Room, int Enemies) HeaviestRoom(string contentRoot)
+    internal static (int LevelIndex, string Room, int Enemies) HeaviestRoom(string contentRoot)
     {
         var levels = GameBootstrap.LoadLevels(contentRoot);
         (int, string, int) best = (0, "", -1);

@@ -64,9 +64,38 @@ public class ItemDataSo : DataAsset, IUnlockable
     /// <summary>Raised whenever the ready-to-unlock flag is written.</summary>
     public event Action? OnReadyToUnlockedStateChanged;
 
-    public string UnlockKey => Name + " Unlock Key";
+    public string UnlockKey
+    {
+        get
+        {
+            MakeKeys();
+            return _unlockKey;
+        }
+    }
 
-    public string ReadyToUnlockedKey => Name + " Ready To Unlocked Key";
+    public string ReadyToUnlockedKey
+    {
+        get
+        {
+            MakeKeys();
+            return _readyToUnlockedKey;
+        }
+    }
+
+    // The save keys are read every time the menu or the built-in player asks about a weapon;
+    // they are made once per name rather than on every read.
+    private string? _keysName;
+    private string _unlockKey = "";
+    private string _readyToUnlockedKey = "";
+
+    private void MakeKeys()
+    {
+        string name = Name;
+        if (ReferenceEquals(name, _keysName)) return;
+        _keysName = name;
+        _unlockKey = name + " Unlock Key";
+        _readyToUnlockedKey = name + " Ready To Unlocked Key";
+    }
 
     public bool IsInitiallyUnlocked
     {

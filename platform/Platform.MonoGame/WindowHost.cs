@@ -24,6 +24,8 @@ public sealed class WindowHost : Game, Platform.Rendering.IScreenCapture
     private SpriteBatch? _batch;
     private QuadBatch? _quads;
     private SpriteAtlas? _atlas;
+    private readonly Task<AtlasImage> _painting;
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> _paintErrors = new();
     private FontLibrary? _fonts;
     private bool _ownsFonts;
     private UiRenderer? _ui;
@@ -59,6 +61,10 @@ public sealed class WindowHost : Game, Platform.Rendering.IScreenCapture
         _input.KeyPressed += key => _toggleFullscreen |= key == Keys.F11;
         // Rumble on a gamepad, unless the run already chose where haptics go.
         if (engine.Haptics is SilentHaptics) engine.Haptics = _haptics = new GamePadHaptics();
+        // The sprites are painted while the window and its device are made; nothing changes the
+        // sprites before the content loads, which waits for the painting.
+        var sprites = engine.Rendering.Sprites;
+        _painting = Task.Run(() => SpriteAtlasPainter.Paint(sprites, _paintErrors.Enqueue));
     }
 
     /// <summary>Draws the world under the UI; until one is installed the world pass is the background colour.</summary>
@@ -93,7 +99,9 @@ public sealed class WindowHost : Game, Platform.Rendering.IScreenCapture
         _quads = new QuadBatch(GraphicsDevice);
         _ownsFonts = _settings.Fonts is null;
         _fonts = _settings.Fonts ?? FontLibrary.Load(_settings.FontFolders.ToArray());
-        _atlas = SpriteAtlas.Create(GraphicsDevice, _engine.Rendering.Sprites, _engine.Log.Error);
+        var painted = _painting.GetAwaiter().GetResult();
+        while (_paintErrors.TryDequeue(out var error)) _engine.Log.Error(error);
+        _atlas = SpriteAtlas.Upload(GraphicsDevice, painted);
         _engine.Rendering.ScreenCapture = this;
         _ui = new UiRenderer(_quads, _atlas, _fonts) { Warn = _engine.Log.Warning };
         _context = new RenderContext(_engine, GraphicsDevice, _batch, _quads, _atlas, _fonts);
@@ -253,7 +261,8 @@ public sealed class WindowHost : Game, Platform.Rendering.IScreenCapture
 
     private void RenderAndSave(string path, int width, int height)
     {
-        using var target = new RenderTarget2D(GraphicsDevice, width, height, false, SurfaceFormat.Color, DepthFormat.None);
+        // A stand-in for the back buffer, depth buffer included, so the world may draw straight into it.
+        using var target = new RenderTarget2D(GraphicsDevice, width, height, false, SurfaceFormat.Color, DepthFormat.Depth24);
         GraphicsDevice.SetRenderTarget(target);
         Render(width, height);
         GraphicsDevice.SetRenderTarget(null);

@@ -38,6 +38,7 @@ public sealed partial class Engine : World
         Cameras = AddModule(new CameraSystem(this));
         Rendering = AddModule(new RenderWorld(this));
         Audio = AddModule(new AudioSystem(this));
+        Pools = new Platform.Pooling.InstancePools(this);
     }
 
     /// <summary>
@@ -62,6 +63,9 @@ public sealed partial class Engine : World
     public RenderWorld Rendering { get; }
     public AudioSystem Audio { get; }
     public NetModule Net { get; }
+
+    /// <summary>Copies of templates spawned again and again in play, kept for reuse instead of made anew.</summary>
+    public Platform.Pooling.InstancePools Pools { get; }
 
     /// <summary>Where haptic presets go; the window host installs a gamepad rumble when a pad is there.</summary>
     public IHaptics Haptics { get; set; } = new SilentHaptics();

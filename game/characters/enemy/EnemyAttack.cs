@@ -179,9 +179,9 @@ public sealed class EnemyAttack : Behaviour
         var enemy = m_EnemyController!;
         var hand = (enemy.ThrowableItemSpawnPosition ?? Transform).Position;
         var at = hand + Vector3.UnitY + (enemy.EnemyData?.m_ThrowableItemSpawnOffset ?? Vector3.Zero);
-        var copy = Engine.Instantiate(itemTemplate, at, Quaternion.Identity);
+        var copy = Engine.Pools.Spawn(itemTemplate, at, Quaternion.Identity);
         var thrown = copy.GetComponent<ThrowableItem>();
-        if (thrown is null) Engine.Destroy(copy);
+        if (thrown is null) Engine.Pools.Despawn(copy);
         return thrown;
     }
 

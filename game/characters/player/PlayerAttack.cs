@@ -218,10 +218,10 @@ public sealed class PlayerAttack : Behaviour, ILevelLoadedCallbackReceiver
         if (enemy is null || itemTemplate is null) return null;
         if (weaponCategory == WeaponCategory.Usable && m_WeaponHolder is { ActiveSelf: false } holder) holder.SetActive(true);
         var at = (m_ItemSpawnPosition?.Position ?? Transform.Position) + (m_PlayerData?.m_WeaponThrowPositionOffset ?? Vector3.Zero);
-        var copy = Engine.Instantiate(itemTemplate, at, Quaternion.Identity);
+        var copy = Engine.Pools.Spawn(itemTemplate, at, Quaternion.Identity);
         bool aimed = false;
         AimThrown(copy, enemy, ref aimed);
-        if (!aimed) Engine.Destroy(copy);
+        if (!aimed) Engine.Pools.Despawn(copy);
         return aimed ? copy : null;
     }
 

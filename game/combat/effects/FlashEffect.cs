@@ -7,7 +7,8 @@ namespace Vandrel;
 /// <summary>
 /// A hit turns the character's sprites white for a moment: their colour starts at the flash
 /// colour and returns to what it was, while the flash amount falls from full to none. A hit
-/// during a flash does not start another.
+/// during a flash does not start another. The flash's sequence is made once and played again on
+/// every later hit, so a fight makes no new tweens for it.
 /// </summary>
 public sealed class FlashEffect : Behaviour, IIHitEffect
 {
@@ -23,6 +24,7 @@ public sealed class FlashEffect : Behaviour, IIHitEffect
     private readonly List<Color> _restColors = new();
     private readonly Action<float> _onFlashUpdate;
     private readonly Action _onFlashEnd;
+    private Sequence? _flash;
 
     public FlashEffect()
     {
@@ -59,8 +61,14 @@ public sealed class FlashEffect : Behaviour, IIHitEffect
             _restColors.Add(r is null || r.IsDestroyed ? Color.White : r.Color);
         }
         OnFlashUpdate(0f);
+        if (_flash is { IsActive: true, IsComplete: true } && _flash.Duration == m_FlashingDuration)
+        {
+            _flash.Restart();
+            return;
+        }
+        _flash?.Kill();
         var fade = Engine.Tweens.Value(0f, 1f, m_FlashingDuration, _onFlashUpdate);
-        Engine.Tweens.Sequence().Append(fade).OnComplete(_onFlashEnd).SetLink(SceneObject);
+        _flash = Engine.Tweens.Sequence().Append(fade).OnComplete(_onFlashEnd).SetLink(SceneObject).SetAutoKill(false);
     }
 
     /// <summary>Sets the flash amount on every sprite that is still shown.</summary>

@@ -8,7 +8,8 @@ namespace Vandrel;
 /// <summary>
 /// Shows and swings the player's melee weapons: one visual per weapon, made on first use. A
 /// swing sweeps the weapon round the player while it slides out, grows and spins, and the blow
-/// lands 0.4 of the way through.
+/// lands 0.4 of the way through. A swing that starts as the last one did plays the last one's
+/// sequence again instead of building a new one, so steady fighting makes no new tweens.
 /// </summary>
 public sealed class MeleeWeaponController : Behaviour
 {
@@ -29,11 +30,15 @@ public sealed class MeleeWeaponController : Behaviour
     private Quaternion _weaponRotation;
     private Quaternion _holderRotation;
     private readonly Action _endSwing;
+    private Characters.Player.MeleeWeapon? _builtFor;
+    private Quaternion _builtHolderRotation;
+    private Quaternion _builtWeaponRotation;
+    private Vector3 _builtStart;
 
     public MeleeWeaponController() => _endSwing = EndSwing;
 
     /// <summary>The running swing, if any.</summary>
-    public Sequence? CurrentSwing => _attackSeq is { IsActive: true } ? _attackSeq : null;
+    public Sequence? CurrentSwing => _attackSeq is { IsActive: true, IsComplete: false } ? _attackSeq : null;
 
     /// <summary>The weapon's visual, made under the holder the first time.</summary>
     public Characters.Player.MeleeWeapon? GetWeapon(ItemDataSo weaponData)
@@ -55,7 +60,7 @@ public sealed class MeleeWeaponController : Behaviour
     /// <summary>Plays one swing of <paramref name="meleeWeapon"/>.</summary>
     public void Attack(Characters.Player.MeleeWeapon meleeWeapon)
     {
-        if (_attackSeq is { IsActive: true }) _attackSeq.Kill(complete: true);
+        if (CurrentSwing is { } running) running.Kill(complete: true);
         var w = meleeWeapon.Transform;
         var holder = w.Parent;
         meleeWeapon.SceneObject.SetActive(true);
@@ -65,23 +70,33 @@ public sealed class MeleeWeaponController : Behaviour
         _weaponRotation = w.LocalRotation;
         _holderRotation = holder?.LocalRotation ?? Quaternion.Identity;
         w.LocalScale = new Vector3(1.5f);
+        var turned = _holderRotation * Mathx.Euler(0f, 90f, 0f);
+        if (holder is not null) holder.LocalRotation = turned;
+
+        if (_attackSeq is { IsActive: true, IsComplete: true } done && ReferenceEquals(_builtFor, meleeWeapon)
+            && _builtHolderRotation == _holderRotation && _builtWeaponRotation == _weaponRotation
+            && Vector3.DistanceSquared(_builtStart, w.LocalPosition) < 1e-8f)
+        {
+            done.Restart();
+            return;
+        }
+        _attackSeq?.Kill();
+        _builtFor = meleeWeapon;
+        _builtHolderRotation = _holderRotation;
+        _builtWeaponRotation = _weaponRotation;
+        _builtStart = w.LocalPosition;
 
         // The sweep turns about the floor's normal: the holder swings from one side of the player to the other.
         var seq = Engine.Tweens.Sequence();
         if (holder is not null)
-        {
-            var turned = _holderRotation * Mathx.Euler(0f, 90f, 0f);
-            holder.LocalRotation = turned;
             seq.Append(holder.TweenLocalRotateQuaternion(turned * Mathx.Euler(0f, -180f, 0f), m_AttackDuration).SetEase(Ease.InSine));
-        }
         else
-        {
             seq.AppendInterval(m_AttackDuration);
-        }
         seq.Join(WithCurve(w.TweenLocalMoveX(m_WeaponDisplacement, m_AttackDuration)));
         seq.Join(WithCurve(w.TweenScale(2.5f, m_AttackDuration)));
         seq.Join(WithCurve(w.TweenLocalRotateQuaternion(_weaponRotation * Mathx.Euler(0f, 0f, 180f), m_AttackDuration)));
-        seq.OnComplete(_endSwing).SetLink(SceneObject);
+        // Kept when done, to be played again by the next swing that starts the same way.
+        seq.OnComplete(_endSwing).SetLink(SceneObject).SetAutoKill(false);
         _attackSeq = seq;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Core;
 using Platform.Physics;
+using Platform.Pooling;
 using Platform.Rendering;
 using Vandrel.Items;
 using ZephKit.Utilities;
@@ -12,9 +13,10 @@ namespace Vandrel;
 /// at its item's speed and ends at its first contact with something it hurts (the layers of
 /// <see cref="m_GiveDamageLayer"/>) or something that stops it (<see cref="m_HitLayer"/>).
 /// Anything else it passes through. The player's throwables and the throwers' knives and bullets
-/// are the same component with different layers.
+/// are the same component with different layers. Thrown items come from the engine's pools:
+/// a spent one goes back there and flies again as new when next thrown.
 /// </summary>
-public sealed class ThrowableItem : Behaviour
+public sealed class ThrowableItem : Behaviour, IReusable
 {
     /// <summary>Seconds a thrown item flies without hitting anything before it is taken away (it left the level).</summary>
     public const float DefaultMaxLifetime = 8f;
@@ -43,6 +45,10 @@ public sealed class ThrowableItem : Behaviour
     private bool _hasHit;
     private readonly Subscription<CollisionEventLauncher, CollisionEventLauncher.CollisionDelegate> _collisions;
 
+    private Vector3 _templateDirection;
+    private bool _templateCritical;
+    private float _templateAngle;
+
     public ThrowableItem() => _collisions = new(HandleCollision, static (s, h) => s.OnCollisionEnterEvent += h, static (s, h) => s.OnCollisionEnterEvent -= h);
 
     /// <summary>Raised with the contact when it touches something it hurts, before the damage is given.</summary>
@@ -58,6 +64,24 @@ public sealed class ThrowableItem : Behaviour
     public void SetCriticalDamage(bool value) => m_HasCriticalDamage = value;
 
     public bool GetCriticalDamage() => m_HasCriticalDamage;
+
+    protected override void Awake()
+    {
+        _templateDirection = m_MoveDirection;
+        _templateCritical = m_HasCriticalDamage;
+        _templateAngle = m_ItemSpriteRenderer?.Angle ?? 0f;
+    }
+
+    /// <summary>Thrown again: no age, no hit yet, the template's direction, damage and spin until the thrower sets them.</summary>
+    void IReusable.OnReuse()
+    {
+        _age = 0f;
+        _hasHit = false;
+        _damageAmount = 0;
+        m_MoveDirection = _templateDirection;
+        m_HasCriticalDamage = _templateCritical;
+        if (m_ItemSpriteRenderer is not null) m_ItemSpriteRenderer.Angle = _templateAngle;
+    }
 
     protected override void Start()
     {
@@ -78,7 +102,7 @@ public sealed class ThrowableItem : Behaviour
         float speed = m_ItemData?.m_Speed ?? 0f;
         Transform.Position += Mathx.Normalized(m_MoveDirection) * (speed * dt);
         _age += dt;
-        if (_age >= m_MaxLifetime) Engine.Destroy(SceneObject);
+        if (_age >= m_MaxLifetime) Engine.Pools.Despawn(SceneObject);
     }
 
     /// <summary>
@@ -88,7 +112,7 @@ public sealed class ThrowableItem : Behaviour
     /// </summary>
     public void HandleCollision(SceneObject trigger, Collision other)
     {
-        if (_hasHit || IsDestroyed) return;
+        if (_hasHit || IsDestroyed || !IsActiveAndEnabled) return;
         int layer = other.OtherObject.Layer;
         if (Helper.IsInLayerMask(layer, m_GiveDamageLayer))
         {
@@ -106,7 +130,7 @@ public sealed class ThrowableItem : Behaviour
         {
             return;
         }
-        Engine.Destroy(SceneObject);
+        Engine.Pools.Despawn(SceneObject);
     }
 
     private void PlayHitEffect(Collision other)
@@ -114,7 +138,7 @@ public sealed class ThrowableItem : Behaviour
         AudioManager.Play(m_HitSfx, 1f);
         if (m_HitParticle is null) return;
         var normal = other.ContactCount > 0 ? other.GetContact(0).Normal : -m_MoveDirection;
-        Engine.Instantiate(m_HitParticle, Transform.Position, Mathx.LookRotation(normal));
+        Engine.Pools.Spawn(m_HitParticle, Transform.Position, Mathx.LookRotation(normal));
     }
 
     private void ApplyDamage(Collision other)

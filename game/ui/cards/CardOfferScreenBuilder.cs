@@ -157,6 +157,13 @@ public static class CardOfferScreenBuilder
         cost.AnchoredPosition = new Vector2(0f, 48f);
         UiKit.DropShadow(engine, cost.Transform, 8f, 0.45f);
         panel.m_CostBackground = UiKit.Icon(UiKit.Fill(engine, "Tag", cost.Transform), UiKitSprites.ButtonFace, UiPalette.Gold);
+        // The tag looks like a button, so a tap on it buys the card as a tap on the card does.
+        panel.m_CostBackground.RaycastTarget = true;
+        var tagButton = cost.SceneObject.AddComponent<Button>();
+        tagButton.TargetGraphic = panel.m_CostBackground;
+        tagButton.Colors = button.Colors;
+        tagButton.Focusable = false;
+        tagButton.OnClick.AddListener(button.Press);
         var costText = UiKit.Text(UiKit.Fill(engine, "Price", cost.Transform, 8f), "", UiType.Button, UiPalette.TextDark, TextAnchor.MiddleCenter, bold: true);
         panel.m_Cost = cost;
         panel.m_CostText = costText;

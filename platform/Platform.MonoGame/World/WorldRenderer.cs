@@ -11,11 +11,12 @@ namespace Platform.MonoGame.World;
 /// doors and props lit by a sun and an ambient light, soft shadows, path ribbons and flat
 /// sprites on the ground, then characters, sprites, particles and trails as camera-facing cards
 /// sorted far to near. It draws into its own multisampled image with a depth buffer and copies
-/// that over the target the window gave it. Triangles are gathered into dynamic buffers that
+/// that over the target the window gave it (on a software rasterizer, straight into the window). Triangles are gathered into dynamic buffers that
 /// only grow, so a steady frame allocates nothing.
 /// </summary>
 public sealed class WorldRenderer : IWorldRenderer, IDisposable
 {
+    /// <summary>Samples per pixel of the world's target on a graphics processor (edges of walls and cards stay smooth).</summary>
     private const int MultiSamples = 4;
 
     private readonly GeometryBatch _solid = new(4096);
@@ -35,6 +36,7 @@ public sealed class WorldRenderer : IWorldRenderer, IDisposable
     private FloorTextures? _floorTextures;
     private Texture2D? _pathTexture;
     private RenderTarget2D? _target;
+    private bool _softwareRasterizer;
 
     public WorldRenderer()
     {
@@ -51,11 +53,31 @@ public sealed class WorldRenderer : IWorldRenderer, IDisposable
     /// <summary>Characters, sprites, effects and trails drawn last frame.</summary>
     public int Cards => _queue.Count;
 
+    /// <summary>
+    /// True when the device is a software rasterizer: every sample is then paid for by the
+    /// processor, so the world is drawn straight into the window without multisampling and the
+    /// floors are filtered linearly instead of anisotropically, which keeps a frame within a few
+    /// times an empty one there. A graphics processor gets the full quality.
+    /// </summary>
+    public bool SoftwareRasterizer => _softwareRasterizer;
+
+    /// <summary>Whether the adapter described so is a rasterizer that runs on the processor.</summary>
+    public static bool IsSoftwareRasterizer(string? adapterDescription)
+    {
+        if (string.IsNullOrEmpty(adapterDescription)) return false;
+        foreach (var name in SoftwareRasterizers)
+            if (adapterDescription.Contains(name, StringComparison.OrdinalIgnoreCase)) return true;
+        return false;
+    }
+
+    private static readonly string[] SoftwareRasterizers = { "llvmpipe", "softpipe", "swrast", "SwiftShader", "Software Rasterizer" };
+
     public void Load(RenderContext context)
     {
         _sprites.Use(context.Atlas);
         if (_device == context.Device) return;
         _device = context.Device;
+        _softwareRasterizer = IsSoftwareRasterizer(_device.Adapter.Description);
         _effect = new BasicEffect(_device) { VertexColorEnabled = true, TextureEnabled = true, LightingEnabled = false, World = Matrix.Identity };
         _floorTextures = new FloorTextures(_device);
         _pathTexture = PathTexture.Create(_device);
@@ -70,12 +92,21 @@ public sealed class WorldRenderer : IWorldRenderer, IDisposable
         DrawCalls = 0;
         Triangles = 0;
 
+        var background = camera is not null ? UiRenderer.Premultiplied(camera.BackgroundColor) : context.Background;
+        if (_softwareRasterizer)
+        {
+            // Straight into the window's target, which has a depth buffer like the back buffer.
+            device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer, background, 1f, 0);
+            if (camera is null) return;
+            Gather(engine, camera);
+            Render(device, camera, engine.Time.GameTime);
+            return;
+        }
         int previousCount = device.RenderTargetCount;
         if (previousCount > 0) device.GetRenderTargets(_previous);
         EnsureTarget(device, context.Width, context.Height);
         device.SetRenderTarget(_target);
         device.Viewport = new Viewport(0, 0, context.Width, context.Height);
-        var background = camera is not null ? UiRenderer.Premultiplied(camera.BackgroundColor) : context.Background;
         device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer, background, 1f, 0);
         if (camera is not null)
         {
@@ -191,7 +222,7 @@ public sealed class WorldRenderer : IWorldRenderer, IDisposable
         // Solid things write depth; floors first, then walls, doors and props.
         device.BlendState = BlendState.Opaque;
         device.DepthStencilState = DepthStencilState.Default;
-        device.SamplerStates[0] = SamplerState.AnisotropicWrap;
+        device.SamplerStates[0] = _softwareRasterizer ? SamplerState.LinearWrap : SamplerState.AnisotropicWrap;
         for (int i = 0; i < _floors.Count; i++) DrawBatch(device, _floors[i].Batch, _floors[i].Texture);
         device.SamplerStates[0] = SamplerState.LinearClamp;
         if (atlas is not null) DrawBatch(device, _solid, atlas);
@@ -273,7 +304,8 @@ public sealed class WorldRenderer : IWorldRenderer, IDisposable
         height = Math.Max(1, height);
         if (_target is not null && _target.Width == width && _target.Height == height) return;
         _target?.Dispose();
-        _target = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.Depth24, MultiSamples, RenderTargetUsage.DiscardContents);
+        _target = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.Depth24,
+            _softwareRasterizer ? 0 : MultiSamples, RenderTargetUsage.DiscardContents);
     }
 
     public void Dispose()

@@ -28,19 +28,18 @@ public sealed partial class AudioSystem
         var work = new List<(int Sound, int Take)>();
         for (int i = 0; i < sounds.Count; i++)
             for (int v = 0; v < takes[i].Length; v++) work.Add((i, v));
-        var songData = new float[songs.Count][];
-        Parallel.For(0, work.Count + songs.Count, k =>
+        // Songs are long and first heard a moment after the start: they render in the background,
+        // their lengths known at once, while the short sounds render here.
+        var songData = new Task<float[]>[songs.Count];
+        for (int i = 0; i < songs.Count; i++)
         {
-            if (k < work.Count)
-            {
-                var (sound, take) = work[k];
-                takes[sound][take] = RenderCache.GetOrAdd((sounds[sound].Recipe.Group!, sounds[sound].Text, take), _ => SoundSynthesizer.RenderSound(sounds[sound].Recipe, take));
-            }
-            else
-            {
-                int song = k - work.Count;
-                songData[song] = RenderCache.GetOrAdd((songs[song].Recipe.Song!, songs[song].Text, -1), _ => SoundSynthesizer.RenderSong(songs[song].Recipe));
-            }
+            var (songText, songRecipe) = songs[i];
+            songData[i] = Task.Run(() => RenderCache.GetOrAdd((songRecipe.Song!, songText, -1), _ => SoundSynthesizer.RenderSong(songRecipe)));
+        }
+        Parallel.For(0, work.Count, k =>
+        {
+            var (sound, take) = work[k];
+            takes[sound][take] = RenderCache.GetOrAdd((sounds[sound].Recipe.Group!, sounds[sound].Text, take), _ => SoundSynthesizer.RenderSound(sounds[sound].Recipe, take));
         });
 
         int variationCount = 0;
@@ -77,7 +76,7 @@ public sealed partial class AudioSystem
                 playlistLoops[name] = true;
                 playlistOrder.Add(name);
             }
-            list.Add(new AudioClip(recipe.Song!, songData[i], SampleRate));
+            list.Add(new AudioClip(recipe.Song!, SoundSynthesizer.SongLength(recipe), songData[i], SampleRate));
             playlistLoops[name] &= recipe.Loop;
             seconds += list[^1].Length;
         }

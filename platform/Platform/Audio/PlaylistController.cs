@@ -106,6 +106,8 @@ public sealed class PlaylistController
             for (int i = offset; i < frames && IsPlaying; i++)
             {
                 var clip = _songs[_song];
+                // A song still rendering stays silent and waits rather than holding up the frame.
+                if (!clip.IsReady) break;
                 var data = clip.Buffer;
                 if (_position >= data.Length && !NextSong()) break;
                 clip = _songs[_song];
@@ -139,10 +141,10 @@ public sealed class PlaylistController
             while (remaining > 0 && IsPlaying)
             {
                 var clip = _songs[_song];
-                if (_position >= clip.Buffer.Length && !NextSong()) break;
+                if (_position >= clip.Samples && !NextSong()) break;
                 clip = _songs[_song];
                 double step = (double)clip.Frequency / AudioSystem.SampleRate;
-                int untilEnd = (int)Math.Min(remaining, Math.Max(1, Math.Ceiling((clip.Buffer.Length - _position) / step)));
+                int untilEnd = (int)Math.Min(remaining, Math.Max(1, Math.Ceiling((clip.Samples - _position) / step)));
                 _position += step * untilEnd;
                 remaining -= untilEnd;
             }
@@ -173,6 +175,6 @@ public sealed class PlaylistController
     private float NextSongFirstSample()
     {
         int next = _song + 1 < _songs.Length ? _song + 1 : Loop ? 0 : -1;
-        return next < 0 || _songs[next].Samples == 0 ? 0f : _songs[next].Buffer[0];
+        return next < 0 || _songs[next].Samples == 0 || !_songs[next].IsReady ? 0f : _songs[next].Buffer[0];
     }
 }

@@ -133,11 +133,18 @@ internal static class ConvexOps
     /// only, the cut that frees the largest piece first, so a polygon that loses a corner or a
     /// strip comes back as one large piece and a few small ones rather than diagonal slices.
     /// </summary>
-    public static void Subtract(List<Vec2d> p, List<Vec2d> cut, List<List<Vec2d>> results)
+    public static void Subtract(List<Vec2d> p, List<Vec2d> cut, List<List<Vec2d>> results) => Partition(p, cut, results);
+
+    /// <summary>
+    /// As <see cref="Subtract"/>, and also returns the part of <paramref name="p"/> inside
+    /// <paramref name="cut"/> (null when they do not overlap), whose edges run along the cuts
+    /// that made the outside pieces, so the two sides meet edge to edge.
+    /// </summary>
+    public static List<Vec2d>? Partition(List<Vec2d> p, List<Vec2d> cut, List<List<Vec2d>> results)
     {
-        if (!Overlap(p, cut)) { results.Add(new List<Vec2d>(p)); return; }
+        if (!Overlap(p, cut)) { results.Add(new List<Vec2d>(p)); return null; }
         var overlap = Intersect(p, cut);
-        if (overlap.Count == 0) { results.Add(new List<Vec2d>(p)); return; }
+        if (overlap.Count == 0) { results.Add(new List<Vec2d>(p)); return null; }
         int n = overlap.Count;
         var used = new bool[n];
         var rest = new List<Vec2d>(p);
@@ -162,6 +169,7 @@ internal static class ConvexOps
             results.Add(piece);
             (rest, inside) = (inside, rest);
         }
+        return rest.Count >= 3 && SignedArea(rest) > MinArea ? rest : null;
     }
 
     /// <summary>True when every turn of the polygon is to the left (collinear turns allowed).</summary>

@@ -7,6 +7,8 @@ namespace Platform.Navigation;
 /// stretches of edge two polygons share). Point look-ups, nearest points, paths and ray casts
 /// run against it. Internally ground points are <see cref="Vector2"/> with X = world X and
 /// Y = world Z; every world point it returns lies at <see cref="Height"/>.
+/// A mesh with obstacles cut in keeps the ground under them as polygons that are blocked while
+/// an obstacle stands there: searches treat them as absent and their portals as walls.
 /// </summary>
 public sealed class NavMesh
 {
@@ -32,9 +34,19 @@ public sealed class NavMesh
     internal readonly Vector2[] WallB;
 
     internal readonly PolygonGrid Grid;
+
+    /// <summary>How many switched-on obstacles stand on each polygon; walkable at 0.</summary>
+    internal readonly int[] Blockers;
+    private readonly int[] _slotStart;
+    private readonly int[] _slotPolygons;
+    private readonly bool[] _slotBlocking;
     private NavMeshQuery? _query;
 
     internal NavMesh(List<BakePolygon> polygons, float height, float agentRadius)
+        : this(polygons, height, agentRadius, null, 0) { }
+
+    /// <param name="covers">For each polygon, the obstacle slots standing on it (all switched on at first).</param>
+    internal NavMesh(List<BakePolygon> polygons, float height, float agentRadius, List<int[]>? covers, int slotCount)
     {
         Height = height;
         AgentRadius = agentRadius;
@@ -94,6 +106,37 @@ public sealed class NavMesh
             WallB[i] = new Vector2((float)w.B.X, (float)w.B.Z);
         }
         Grid = new PolygonGrid(Bounds);
+
+        Blockers = new int[n];
+        _slotStart = new int[slotCount + 1];
+        _slotBlocking = new bool[slotCount];
+        if (covers is not null)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                Blockers[i] = covers[i].Length;
+                foreach (int slot in covers[i]) _slotStart[slot + 1]++;
+            }
+        }
+        for (int s = 0; s < slotCount; s++) _slotStart[s + 1] += _slotStart[s];
+        _slotPolygons = new int[_slotStart[slotCount]];
+        var fill = new int[slotCount];
+        if (covers is not null)
+            for (int i = 0; i < n; i++)
+                foreach (int slot in covers[i]) _slotPolygons[_slotStart[slot] + fill[slot]++] = i;
+        Array.Fill(_slotBlocking, true);
+    }
+
+    /// <summary>False for a polygon an obstacle stands on.</summary>
+    public bool IsWalkable(int polygon) => Blockers[polygon] == 0;
+
+    /// <summary>Switches the obstacle known by <paramref name="slot"/> on or off: its ground is blocked or walkable again.</summary>
+    internal void SetBlocking(int slot, bool blocking)
+    {
+        if (_slotBlocking[slot] == blocking) return;
+        _slotBlocking[slot] = blocking;
+        int delta = blocking ? 1 : -1;
+        for (int i = _slotStart[slot]; i < _slotStart[slot + 1]; i++) Blockers[_slotPolygons[i]] += delta;
     }
 
     /// <summary>World Y of the floor.</summary>
@@ -180,7 +223,7 @@ public sealed class NavMesh
     {
         var cell = Grid.Cell(Grid.RawCellX(p.X), Grid.RawCellZ(p.Y));
         for (int i = 0; i < cell.Length; i++)
-            if (Contains(cell[i], p)) return cell[i];
+            if (Blockers[cell[i]] == 0 && Contains(cell[i], p)) return cell[i];
         return -1;
     }
 
@@ -232,6 +275,7 @@ public sealed class NavMesh
                     for (int i = 0; i < cell.Length; i++)
                     {
                         int poly = cell[i];
+                        if (Blockers[poly] != 0) continue;
                         var q = ClosestPoint(poly, p);
                         float d = Vector2.Distance(q, p);
                         if (d < bestDistance || (d == bestDistance && poly < best))

@@ -30,9 +30,13 @@ public sealed class NavMeshObstacle : Behaviour
         set { if (_size == value) return; _size = value; Changed(); }
     }
 
+    /// <summary>Where the navigation world knows this obstacle in its current mesh; -1 when not cut in as it stands.</summary>
+    internal int Slot { get; set; } = -1;
+
     protected internal override void OnEnable()
     {
-        Remember();
+        // Moved while switched off: the footprint cut in is no longer where the obstacle is.
+        if (TakeMoved()) Slot = -1;
         Engine.Navigation.AddObstacle(this);
     }
 
@@ -40,6 +44,7 @@ public sealed class NavMeshObstacle : Behaviour
 
     private void Changed()
     {
+        Slot = -1;
         if (IsActiveAndEnabled) Engine.Navigation.ObstaclesChanged();
     }
 

@@ -99,6 +99,7 @@ internal sealed class NavMeshQuery
             for (int l = ls; l < ls + lc; l++)
             {
                 int nb = _mesh.LinkNeighbour[l];
+                if (_mesh.Blockers[nb] != 0) continue;
                 bool seen = _stamp[nb] == _generation;
                 if (seen && _state[nb] == Closed) continue;
                 var mid = _mesh.LinkMid[l];
@@ -348,6 +349,7 @@ internal sealed class NavMeshQuery
         const float near = NavMesh.Tolerance * 10f;
         for (int l = ls; l < ls + lc; l++)
         {
+            if (_mesh.Blockers[_mesh.LinkNeighbour[l]] != 0) continue;
             var onPortal = NavMesh.ClosestOnSegment(_mesh.LinkRight[l], _mesh.LinkLeft[l], x);
             if (Vector2.DistanceSquared(onPortal, x) > near * near) continue;
             int k = _mesh.LinkEdge[l];
@@ -389,20 +391,17 @@ internal sealed class NavMeshQuery
             }
             int ws = _mesh.WallStart[cur], wc = _mesh.WallCount[cur];
             for (int w = ws; w < ws + wc; w++)
-            {
-                var q = NavMesh.ClosestOnSegment(_mesh.WallA[w], _mesh.WallB[w], target);
-                float dsq = Vector2.DistanceSquared(q, target);
-                if (dsq < bestSq)
-                {
-                    bestSq = dsq;
-                    result = q;
-                    bestPoly = cur;
-                }
-            }
+                NearerWall(_mesh.WallA[w], _mesh.WallB[w], target, cur, ref bestSq, ref result, ref bestPoly);
             int ls = _mesh.LinkStart[cur], lc = _mesh.LinkCount[cur];
             for (int l = ls; l < ls + lc; l++)
             {
                 int nb = _mesh.LinkNeighbour[l];
+                if (_mesh.Blockers[nb] != 0)
+                {
+                    // The ground under a standing obstacle: its portal is a wall.
+                    NearerWall(_mesh.LinkRight[l], _mesh.LinkLeft[l], target, cur, ref bestSq, ref result, ref bestPoly);
+                    continue;
+                }
                 if (_walkStamp[nb] == _walkGeneration || tail == _walkQueue.Length) continue;
                 var q = NavMesh.ClosestOnSegment(_mesh.LinkRight[l], _mesh.LinkLeft[l], center);
                 if (Vector2.DistanceSquared(q, center) > radiusSq) continue;
@@ -411,5 +410,16 @@ internal sealed class NavMeshQuery
             }
         }
         return bestPoly;
+    }
+
+    // Keeps the point of wall a–b nearest the target when it is nearer than the best so far.
+    private static void NearerWall(Vector2 a, Vector2 b, Vector2 target, int poly, ref float bestSq, ref Vector2 result, ref int bestPoly)
+    {
+        var q = NavMesh.ClosestOnSegment(a, b, target);
+        float dsq = Vector2.DistanceSquared(q, target);
+        if (dsq >= bestSq) return;
+        bestSq = dsq;
+        result = q;
+        bestPoly = poly;
     }
 }

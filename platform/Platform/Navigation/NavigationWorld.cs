@@ -9,15 +9,22 @@ namespace Platform.Navigation;
 /// all Update calls, routines and delayed calls and before tweens and LateUpdate; each agent
 /// plans pending destinations, then all steer (avoiding each other), move, are pushed apart where
 /// they still overlap, and finally write their objects' positions.
+/// Obstacles are cut into the mesh when they appear, move or change size; switching one off
+/// and on again (a door bashed open) only marks the ground under it walkable or blocked, which
+/// costs next to nothing and allocates nothing.
 /// </summary>
 public sealed class NavigationWorld : EngineModule
 {
     private readonly List<NavMeshAgent> _agents = new();
     private readonly List<NavMeshObstacle> _obstacles = new();
+    /// <summary>The obstacles cut into the current mesh, by slot.</summary>
+    private readonly List<NavMeshObstacle> _carved = new();
+    private readonly List<(BakePolygon, int)> _footprints = new();
     private readonly List<Vector2> _chosen = new();
     private NavMesh? _baked;
     private NavMesh? _current;
     private bool _obstaclesChanged;
+    private bool _blockingChanged;
     private int _obstaclesCheckedFrame = -1;
 
     internal NavigationWorld(Engine engine) : base(engine) { }
@@ -31,7 +38,10 @@ public sealed class NavigationWorld : EngineModule
     /// <summary>The mesh as baked, without obstacles.</summary>
     public NavMesh? BakedMesh => _baked;
 
-    /// <summary>The surface agents walk on: the baked mesh with active obstacles cut out.</summary>
+    /// <summary>
+    /// The surface agents walk on: the baked mesh with obstacles cut in, the ground under the
+    /// active ones blocked (see <see cref="NavMesh.IsWalkable"/>).
+    /// </summary>
     public NavMesh? Mesh => CurrentMesh;
 
     public int AgentCount => _agents.Count;
@@ -117,12 +127,26 @@ public sealed class NavigationWorld : EngineModule
     {
         if (_obstacles.Contains(obstacle)) return;
         _obstacles.Add(obstacle);
-        _obstaclesChanged = true;
+        Toggle(obstacle, true);
     }
 
     internal void RemoveObstacle(NavMeshObstacle obstacle)
     {
-        if (_obstacles.Remove(obstacle)) _obstaclesChanged = true;
+        if (_obstacles.Remove(obstacle)) Toggle(obstacle, false);
+    }
+
+    // An obstacle already cut in, where it was cut, only blocks or frees its ground; any other
+    // needs the mesh cut again.
+    private void Toggle(NavMeshObstacle obstacle, bool blocking)
+    {
+        int slot = obstacle.Slot;
+        if (_obstaclesChanged || _current is null || slot < 0 || slot >= _carved.Count || !ReferenceEquals(_carved[slot], obstacle))
+        {
+            _obstaclesChanged = true;
+            return;
+        }
+        _current.SetBlocking(slot, blocking);
+        _blockingChanged = true;
     }
 
     internal void ObstaclesChanged() => _obstaclesChanged = true;
@@ -137,19 +161,32 @@ public sealed class NavigationWorld : EngineModule
             for (int i = 0; i < _obstacles.Count; i++)
                 if (_obstacles[i].TakeMoved()) _obstaclesChanged = true;
         }
-        if (!_obstaclesChanged) return;
-        _obstaclesChanged = false;
-        _current = _baked is null ? null : Carve(_baked);
+        if (_obstaclesChanged)
+        {
+            _obstaclesChanged = false;
+            _current = _baked is null ? null : Carve(_baked);
+        }
+        else if (!_blockingChanged) return;
+        _blockingChanged = false;
         for (int i = 0; i < _agents.Count; i++) _agents[i].OnMeshChanged(this);
     }
 
     private NavMesh Carve(NavMesh baked)
     {
-        if (_obstacles.Count == 0) return baked;
-        var footprints = new List<BakePolygon>(_obstacles.Count);
+        for (int i = 0; i < _carved.Count; i++) _carved[i].Slot = -1;
+        _carved.Clear();
+        _footprints.Clear();
         for (int i = 0; i < _obstacles.Count; i++)
-            if (_obstacles[i].Footprint(baked.AgentRadius) is { } footprint) footprints.Add(footprint);
-        return footprints.Count == 0 ? baked : NavMeshCarver.Carve(baked, footprints);
+        {
+            var obstacle = _obstacles[i];
+            if (obstacle.Footprint(baked.AgentRadius) is not { } footprint) continue;
+            obstacle.Slot = _carved.Count;
+            _footprints.Add((footprint, _carved.Count));
+            _carved.Add(obstacle);
+        }
+        var mesh = _footprints.Count == 0 ? baked : NavMeshCarver.Carve(baked, _footprints, _carved.Count);
+        _footprints.Clear();
+        return mesh;
     }
 
     protected internal override void OnTweenPhase(float gameDelta, float realDelta)

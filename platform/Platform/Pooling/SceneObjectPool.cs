@@ -8,7 +8,8 @@ namespace Platform.Pooling;
 /// (or makes a new one) with its local position, rotation and scale reset, active;
 /// <see cref="Release"/> deactivates it and keeps it for the next Get, up to
 /// <see cref="MaxSize"/> waiting copies (the rest are destroyed). Copies destroyed elsewhere
-/// (a scene unload) are simply never handed out again.
+/// (a scene unload) are simply never handed out again. A copy handed out again has its
+/// <see cref="IReusable"/> behaviours told before it is activated.
 /// </summary>
 public sealed class SceneObjectPool
 {
@@ -18,6 +19,7 @@ public sealed class SceneObjectPool
     private readonly Engine _engine;
     private readonly Stack<SceneObject> _waiting;
     private readonly HashSet<SceneObject> _waitingSet;
+    private readonly List<IReusable> _reusable = new();
 
     /// <param name="parent">Where new copies are made; null makes them root objects.</param>
     /// <param name="collectionCheck">Release of a copy that is already waiting throws instead of pooling it twice.</param>
@@ -55,23 +57,53 @@ public sealed class SceneObjectPool
     /// <summary>A copy, reset to zero local position, no local rotation and unit scale, and active.</summary>
     public SceneObject Get()
     {
-        SceneObject? obj = null;
-        while (_waiting.Count > 0)
-        {
-            var candidate = _waiting.Pop();
-            _waitingSet.Remove(candidate);
-            if (!candidate.IsDestroyed) { obj = candidate; break; }
-            CountAll--;
-        }
-        if (obj is null)
-        {
-            obj = _engine.Instantiate(Template, Parent);
-            CountAll++;
-        }
+        var waiting = TakeWaiting();
+        var obj = waiting ?? Made(_engine.Instantiate(Template, Parent));
         var t = obj.Transform;
         t.LocalPosition = Vector3.Zero;
         t.LocalRotation = Quaternion.Identity;
         t.LocalScale = Vector3.One;
+        return waiting is null ? obj : Activate(obj);
+    }
+
+    /// <summary>A copy placed at a world position and rotation, then activated, so its OnEnable sees where it is.</summary>
+    public SceneObject Get(Vector3 position, Quaternion rotation)
+    {
+        var obj = TakeWaiting();
+        if (obj is null) return Made(_engine.Instantiate(Template, position, rotation, Parent));
+        var t = obj.Transform;
+        t.LocalScale = Vector3.One;
+        t.SetPositionAndRotation(position, rotation);
+        return Activate(obj);
+    }
+
+    /// <summary>True when <paramref name="obj"/> is waiting in this pool.</summary>
+    public bool IsWaiting(SceneObject obj) => _waitingSet.Contains(obj);
+
+    private SceneObject? TakeWaiting()
+    {
+        while (_waiting.Count > 0)
+        {
+            var candidate = _waiting.Pop();
+            _waitingSet.Remove(candidate);
+            if (!candidate.IsDestroyed) return candidate;
+            CountAll--;
+        }
+        return null;
+    }
+
+    private SceneObject Made(SceneObject obj)
+    {
+        CountAll++;
+        return obj;
+    }
+
+    // A copy taken from the waiting ones: its reusable behaviours put their state back, then it wakes.
+    private SceneObject Activate(SceneObject obj)
+    {
+        obj.GetComponentsInChildren(_reusable, includeInactive: true);
+        for (int i = 0; i < _reusable.Count; i++) _reusable[i].OnReuse();
+        _reusable.Clear();
         obj.SetActive(true);
         return obj;
     }

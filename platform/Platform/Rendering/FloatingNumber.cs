@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Cameras;
 using Platform.Core;
+using Platform.Pooling;
 using Platform.UI;
 
 namespace Platform.Rendering;
@@ -10,13 +11,15 @@ namespace Platform.Rendering;
 /// a point of the world, rises and fades, then removes its object. It draws as a small
 /// world-space canvas turned to the camera, with a dark drop shadow so it reads over any floor.
 /// Spawn one from a template with <see cref="Spawn"/>; <see cref="CreateTemplate"/> makes one.
+/// Popups are pooled: a spent one goes back to the engine's pools and comes again as new.
 /// </summary>
-public sealed class FloatingNumber : Behaviour
+public sealed class FloatingNumber : Behaviour, IReusable
 {
     private Label? _label;
     private Label? _shadow;
     private string _text = "";
     private Color _color = Color.White;
+    private Color _templateColor = Color.White;
     private float _fontSize = 48f;
     private float _age;
     private Vector3 _origin;
@@ -65,10 +68,10 @@ public sealed class FloatingNumber : Behaviour
     /// <summary>Seconds since it appeared.</summary>
     public float Age => _age;
 
-    /// <summary>Copies <paramref name="template"/> at <paramref name="position"/> and shows <paramref name="text"/> on it (on its popup, else on its first label).</summary>
+    /// <summary>A copy of <paramref name="template"/> (from the engine's pools) at <paramref name="position"/> showing <paramref name="text"/> (on its popup, else on its first label).</summary>
     public static SceneObject Spawn(Engine engine, Template template, Vector3 position, string text)
     {
-        var obj = engine.Instantiate(template, position, Quaternion.Identity);
+        var obj = engine.Pools.Spawn(template, position, Quaternion.Identity);
         var number = obj.GetComponent<FloatingNumber>();
         if (number is not null) number.Text = text;
         else if (obj.GetComponentInChildren<Label>(includeInactive: true) is { } label) label.Text = text;
@@ -96,7 +99,8 @@ public sealed class FloatingNumber : Behaviour
         if (GetComponent<Billboard>() is null) SceneObject.AddComponent<Billboard>().MatchCamera = true;
         _shadow = MakeLabel("Shadow", new Vector2(3f, -3f));
         _label = MakeLabel("Text", Vector2.Zero);
-        _drift = (Engine.Rendering.NextEffectSeed() % 1000u / 1000f - 0.5f) * 0.4f;
+        _templateColor = _color;
+        _drift = NextDrift();
         Text = _text;
         FontSize = _fontSize;
         ApplyAlpha();
@@ -117,8 +121,20 @@ public sealed class FloatingNumber : Behaviour
         float pop = _age < 0.12f ? 1f + 0.5f * (1f - _age / 0.12f) * (1f - _age / 0.12f) : 1f;
         Transform.LocalScale = new Vector3(WorldScale * pop);
         ApplyAlpha();
-        if (_age >= life) Engine.Destroy(SceneObject);
+        if (_age >= life) Engine.Pools.Despawn(SceneObject);
     }
+
+    /// <summary>Handed out again: it pops up anew from where it is placed, in its template's colour.</summary>
+    void IReusable.OnReuse()
+    {
+        _age = 0f;
+        _placed = false;
+        _drift = NextDrift();
+        _color = _templateColor;
+        ApplyAlpha();
+    }
+
+    private float NextDrift() => (Engine.Rendering.NextEffectSeed() % 1000u / 1000f - 0.5f) * 0.4f;
 
     private Label MakeLabel(string name, Vector2 offset)
     {

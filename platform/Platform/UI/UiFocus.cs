@@ -276,9 +276,10 @@ public sealed class UiFocus
         float font = MathF.Max(12f, 36f * scale);
         float textWidth = _ui.TextMeasurer.MeasureWidth(hint, font, true);
         float pillW = textWidth + font * 1.2f, pillH = font * 1.5f;
-        float pillX = left + (w - pillW) * 0.5f;
-        float pillY = top + h + t * 0.5f;
-        if (pillY + pillH > screenHeight) pillY = top - pillH - t * 0.5f;
+        // A badge on the ring's top-right corner: it covers the control's corner, never its label
+        // or the control below it.
+        float pillX = MathF.Min(left + w - pillW * 0.75f, _engine.Input.ScreenWidth - pillW);
+        float pillY = MathF.Max(0f, top - pillH * 0.5f);
         commands.Add(new UiDrawCommand
         {
             Kind = UiDrawKind.Quad, X = pillX, Y = pillY, Width = pillW, Height = pillH,

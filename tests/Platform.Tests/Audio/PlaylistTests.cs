@@ -118,6 +118,28 @@ public class PlaylistTests
         Assert.Equal(0.8f, playlist.Volume);
     }
 
+    [Fact]
+    public void A_song_still_rendering_is_silent_without_holding_up_the_mix_and_plays_from_its_start_once_ready()
+    {
+        var rendering = new TaskCompletionSource<float[]>();
+        int samples = AudioWorld.Frame(1.0);
+        var song = new AudioClip("late", samples, rendering.Task, AudioWorld.Rate);
+        var (world, playlist) = MakePlaylist(true, song);
+        Assert.Equal(1.0, song.Length, 6);
+        playlist.Restart();
+        world.Run(0.25);
+        Assert.False(song.IsReady);
+        Assert.Equal(-1, world.Output.FirstSound());
+
+        var data = new float[samples];
+        Array.Fill(data, 0.5f);
+        rendering.SetResult(data);
+        world.Run(0.25);
+
+        Assert.Equal(0.5f, world.Output.Left(AudioWorld.Frame(0.3)), 4);
+        Assert.Equal(0, playlist.CurrentSongIndex);
+    }
+
     private static AudioClip Ramp(string name, double seconds)
     {
         var data = new float[AudioWorld.Frame(seconds)];

@@ -27,10 +27,11 @@ public class FloatingNumberTests
         engine.StepFrames(50, Frame);
         Assert.True(obj.Transform.Position.Y > startY + 1f, "risen");
         Assert.True(text.Color.A < 0.7f, $"fading: {text.Color.A}");
-        Assert.False(obj.IsDestroyed);
+        Assert.True(obj.ActiveInHierarchy);
 
         engine.StepFrames(12, Frame);
-        Assert.True(obj.IsDestroyed);
+        Assert.False(obj.ActiveInHierarchy);
+        Assert.Equal(1, engine.Pools.Waiting(template));
         Assert.Equal(1f, number.Age, 0.05f);
     }
 

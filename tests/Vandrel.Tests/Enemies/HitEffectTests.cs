@@ -51,6 +51,25 @@ public class HitEffectTests
     }
 
     [Fact]
+    public void Every_later_hit_flashes_from_full_and_fades_out_again()
+    {
+        using var arena = new Arena();
+        var enemy = StandingThug(arena);
+        var flash = enemy.GetComponent<FlashEffect>()!;
+        var receiver = enemy.GetComponent<DamagedReceiver>()!;
+        for (int hit = 0; hit < 3; hit++)
+        {
+            receiver.GiveDamage(1, 0f, false, Vector3.UnitX);
+            Assert.True(flash.m_IsFlashing, $"hit {hit} did not flash");
+            Assert.Equal(1f, enemy.Enemy!.FlashValue);
+            arena.Step();
+            Assert.InRange(enemy.Enemy!.FlashValue, 0.01f, 0.99f);
+            Assert.True(arena.RunUntil(() => !flash.m_IsFlashing, 1f), $"hit {hit}'s flash never ended");
+            Assert.Equal(0f, enemy.Enemy!.FlashValue);
+        }
+    }
+
+    [Fact]
     public void Blood_sprays_away_from_the_player()
     {
         using var arena = new Arena();

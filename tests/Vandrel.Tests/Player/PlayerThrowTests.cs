@@ -59,8 +59,36 @@ public class PlayerThrowTests
         Assert.True(Vector3.Distance(Vector3.UnitZ, thrown.m_MoveDirection) < 1e-4f, $"aimed along {thrown.m_MoveDirection}");
         Assert.True(arena.RunUntil(() => hits.Count > 0, 3f), $"{itemName} never reached the enemy");
         Assert.Equal(PlayerDamage + item.m_Damage, hits[0]);
-        Assert.True(copy.IsDestroyed);
+        // Gone from the world, waiting in the pools for the next throw.
+        Assert.False(copy.ActiveInHierarchy);
+        Assert.Equal(1, arena.Engine.Pools.Waiting(item.m_Template!));
         Assert.False(far.IsDeath);
+    }
+
+    [Fact]
+    public void A_knife_thrown_again_is_the_spent_copy_and_flies_and_hits_as_a_new_one()
+    {
+        using var arena = new Arena();
+        var item = arena.Engine.Assets.LoadResource<ItemDataSo>("Items/ThrowingKnives")!;
+        var (attack, _, hits) = Setup(arena, new Vector3(0f, 0f, 6f));
+        var first = attack.ThrowItem(item.m_Template, item.m_WeaponCategory)!;
+        Assert.True(arena.RunUntil(() => hits.Count == 1, 3f));
+        // Its sparks burn out and wait for the next hit.
+        var sparks = arena.Engine.Assets.Templates.Find("Hit Sparks")!;
+        Assert.True(arena.RunUntil(() => arena.Engine.Pools.Waiting(sparks) == 1, 3f));
+
+        var second = attack.ThrowItem(item.m_Template, item.m_WeaponCategory)!;
+
+        Assert.Same(first, second);
+        var thrown = second.GetComponent<ThrowableItem>()!;
+        Assert.Equal(PlayerDamage + item.m_Damage, thrown.DamageAmount);
+        float startZ = second.Transform.Position.Z;
+        Assert.True(startZ < 3f, $"starts at the player's hand, not where the last one hit ({startZ})");
+        Assert.True(arena.RunUntil(() => hits.Count == 2, 3f), "the reused knife never hit");
+        Assert.Equal(PlayerDamage + item.m_Damage, hits[1]);
+        Assert.False(second.ActiveInHierarchy);
+        arena.Step();
+        Assert.Equal(0, arena.Engine.Pools.Waiting(sparks));
     }
 
     [Fact]
@@ -74,7 +102,8 @@ public class PlayerThrowTests
         Assert.Null(attack.ThrowItem(plain, WeaponCategory.Throwable));
         arena.Step();
         Assert.NotNull(made);
-        Assert.True(made!.IsDestroyed);
+        Assert.False(made!.ActiveInHierarchy);
+        Assert.Equal(1, arena.Engine.Pools.Waiting(plain));
         Assert.Empty(hits);
     }
 

@@ -42,17 +42,24 @@ internal static class SoundSynthesizer
         return output;
     }
 
-    /// <summary>The whole song; with looping on, tails of the last notes sound over the first ones.</summary>
-    public static float[] RenderSong(MusicRecipe recipe)
+    /// <summary>Samples a song renders to, known without rendering it: its bars, and the tail of its last notes unless it loops.</summary>
+    public static int SongLength(MusicRecipe recipe)
     {
         double beatSeconds = 60.0 / recipe.Tempo;
         int songFrames = (int)Math.Round(recipe.Bars * recipe.BeatsPerBar * beatSeconds * Rate);
+        if (recipe.Loop) return songFrames;
         double longestTail = 0;
         foreach (var track in recipe.Tracks!)
             foreach (var layer in track.Layers!)
                 longestTail = Math.Max(longestTail, LayerSeconds(layer, 0));
-        int length = recipe.Loop ? songFrames : songFrames + (int)Math.Ceiling(longestTail * Rate);
-        var output = new float[length];
+        return songFrames + (int)Math.Ceiling(longestTail * Rate);
+    }
+
+    /// <summary>The whole song; with looping on, tails of the last notes sound over the first ones.</summary>
+    public static float[] RenderSong(MusicRecipe recipe)
+    {
+        double beatSeconds = 60.0 / recipe.Tempo;
+        var output = new float[SongLength(recipe)];
         uint seed = (uint)StableHash.Of(recipe.Song);
         for (int t = 0; t < recipe.Tracks!.Count; t++)
         {

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Pooling;
+using Platform.Rendering;
+using Platform.Tests.Core;
+using Vandrel.Testing;
+
+namespace Platform.Tests.Pooling;
+
+public sealed class InstancePoolsTests
+{
+    private const float Frame = 1f / 60f;
+
+    private sealed class Counter : Behaviour, IReusable
+    {
+        public int Hits;
+        public bool WasActiveOnReuse;
+
+        public void OnReuse()
+        {
+            WasActiveOnReuse = SceneObject.ActiveSelf;
+            Hits = 0;
+        }
+    }
+
+    [Fact]
+    public void A_despawned_copy_comes_back_placed_reset_before_it_wakes_and_without_Awake_or_Start_again()
+    {
+        var engine = new Engine();
+        var log = new EventLog();
+        var template = new Template("Spark", root =>
+        {
+            root.AddComponent(new Recording(log, "Spark"));
+            root.AddComponent<Counter>();
+        });
+
+        var first = engine.Pools.Spawn(template, new Vector3(1, 0, 1), Quaternion.Identity);
+        engine.Step(Frame);
+        first.GetComponent<Counter>()!.Hits = 3;
+        engine.Pools.Despawn(first);
+        engine.Pools.Despawn(first);
+        Assert.False(first.ActiveSelf);
+        Assert.Equal(1, engine.Pools.Waiting(template));
+
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f);
+        var again = engine.Pools.Spawn(template, new Vector3(5, 0, -2), turn);
+        engine.Step(Frame);
+
+        Assert.Same(first, again);
+        Assert.True(again.ActiveInHierarchy);
+        Assert.Equal(new Vector3(5, 0, -2), again.Transform.Position);
+        Assert.Equal(turn, again.Transform.Rotation);
+        var counter = again.GetComponent<Counter>()!;
+        Assert.Equal(0, counter.Hits);
+        Assert.False(counter.WasActiveOnReuse);
+        Assert.Equal(new[] { "Awake Spark", "OnEnable Spark", "Start Spark", "OnDisable Spark", "OnEnable Spark" },
+            log.OfAny("Awake", "OnEnable", "Start", "OnDisable"));
+        Assert.Equal(0, engine.Pools.Waiting(template));
+    }
+
+    [Fact]
+    public void An_object_not_spawned_from_the_pools_is_destroyed_on_despawn()
+    {
+        var engine = new Engine();
+        var plain = engine.CreateObject("plain");
+        engine.Pools.Despawn(plain);
+        Assert.True(plain.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_copy_destroyed_with_its_scene_is_never_handed_out_again()
+    {
+        var engine = new Engine();
+        var template = new Template("Spark", _ => { });
+        var first = engine.Pools.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        engine.Pools.Despawn(first);
+        engine.Destroy(first);
+        engine.Step(Frame);
+
+        var next = engine.Pools.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        Assert.NotSame(first, next);
+        Assert.False(next.IsDestroyed);
+    }
+
+    [Fact]
+    public void Popup_numbers_spawned_again_and_again_allocate_nothing_once_warm_and_each_pops_up_anew()
+    {
+        var engine = new Engine();
+        var template = FloatingNumber.CreateTemplate("Hit Number", Color.White, lifetime: 0.2f);
+        void Cycle(string text)
+        {
+            var obj = FloatingNumber.Spawn(engine, template, new Vector3(0, 1, 0), text);
+            obj.GetComponent<FloatingNumber>()!.Color = Color.Red;
+            engine.StepFrames(20, Frame);
+        }
+        Cycle("12");
+        Cycle("12");
+
+        var probe = AllocationProbe.Start();
+        Cycle("7");
+        long bytes = probe.Bytes;
+
+        Assert.Equal(0, bytes);
+        var again = FloatingNumber.Spawn(engine, template, new Vector3(3, 1, 0), "9");
+        var number = again.GetComponent<FloatingNumber>()!;
+        Assert.Equal(0f, number.Age);
+        Assert.Equal(Color.White, number.Color);
+        Assert.Equal("9", number.Text);
+        engine.Step(Frame);
+        Assert.Equal(3f, again.Transform.Position.X, 0.25f);
+        Assert.True(again.Transform.Position.Y < 1.5f, "starts from where it is spawned, not where the last one ended");
+    }
+}
