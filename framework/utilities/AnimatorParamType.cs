@@ -1,6 +1,6 @@
 namespace ZephKit.Utilities;
 
-/// <summary>The kind of an animation parameter.</summary>
+/// <summary>The kind of value an animation parameter holds.</summary>
 public enum AnimatorParamType
 {
     Int = 0,

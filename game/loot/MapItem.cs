@@ -74,7 +74,7 @@ public sealed class MapItem : Behaviour, ISpecialCollectable
 
     private void PlayIconTweens()
     {
-        AudioManager.Play(SoundNames.MapOpen, 1f);
+        // The map screen plays the map's sound when it opens; the flight itself is silent.
         if (_ScaleByTween is not null)
             _scale = _ScaleByTween.TweenScale(_ScaleByTween.LocalScale * 1.8f, CollectDuration).SetEase(Ease.OutBack).SetLink(SceneObject);
         if (_RotateByTween is not null)

@@ -109,7 +109,8 @@ internal sealed class UiRenderer
         }
         else
         {
-            if (_missing.Add(c.Sprite)) Warn?.Invoke($"The UI asked for sprite '{c.Sprite}', which no recipe paints.");
+            // An image whose sprite is not chosen yet (empty name) simply shows nothing.
+            if (c.Sprite.Length > 0 && _missing.Add(c.Sprite)) Warn?.Invoke($"The UI asked for sprite '{c.Sprite}', which no recipe paints.");
             return;
         }
 

@@ -54,7 +54,9 @@ public class HealthUI : UIPanel
         // empty the bar for good before the fight begins.
         if (health.m_MaxHealth <= 0) return;
         if (bar.FillAmount <= 0f) return;
-        if (m_Canvas is not null && !m_Canvas.SceneObject.ActiveSelf) Show();
+        // Hidden by the main menu (a skill node bought there changes the maximum), the bar waits
+        // for the menu to bring the level's panels back instead of showing through the menu.
+        if (m_Canvas is not null && !m_Canvas.SceneObject.ActiveSelf && MainMenuUIStuff.Intance is not { IsShown: true }) Show();
 
         float fill = (float)health.CurrentHealth / health.m_MaxHealth;
         bar.FillAmount = fill;

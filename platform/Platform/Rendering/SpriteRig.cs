@@ -12,7 +12,7 @@ namespace Platform.Rendering;
 /// Named animation events ("Footstep", "SlashHit", "Fire") reach <see cref="AnimationEvent"/>
 /// and every <see cref="IAnimationEventReceiver"/> on the object and above it.
 /// </summary>
-public sealed class SpriteRig : Renderer
+public sealed partial class SpriteRig : Renderer
 {
     public const string Happy = "Happy";
     public const string Sad = "Sad";

@@ -78,6 +78,27 @@ public class SkillTreeScreenTests
     }
 
     [Fact]
+    public void A_health_node_bought_in_the_menu_keeps_the_health_bar_hidden_until_play()
+    {
+        using var scene = new MenuScene();
+        scene.Diamonds.SetCurrencyAmount(1000, true);
+        var bar = scene.Engine.FindFirst<HealthUI>(includeInactive: true)!;
+        var screen = scene.SkillTree;
+        screen.Show();
+        scene.Settle(30);
+        // Buy up to and including the first node that raises health.
+        for (int i = 0; i < 10 && screen.CurrentPanel is { } panel; i++)
+        {
+            bool health = panel.SkillNode!.AssociatedStat!.StatName == "Health";
+            panel.m_BuyButton!.Press();
+            scene.Settle(10);
+            if (health) break;
+        }
+        scene.Settle(30);
+        Assert.False(bar.m_Canvas!.SceneObject.ActiveSelf, "the health bar showed through the menu");
+    }
+
+    [Fact]
     public void A_press_without_enough_diamonds_buys_nothing()
     {
         using var scene = new MenuScene();

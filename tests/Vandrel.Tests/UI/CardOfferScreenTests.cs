@@ -162,6 +162,22 @@ public class CardOfferScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_tap_on_a_price_tag_buys_its_card_after_a_reroll_as_a_tap_on_the_card_does()
+    {
+        var a = Card("A", CardRarity.Common, 15);
+        var b = Card("B", CardRarity.Rare, 30);
+        var c = Card("C", CardRarity.Epic, 60);
+        Start(100, a, b, c);
+        Tap(_screen.m_ReRollButton!);
+        _engine.StepFrames(60);
+        var panel = PanelOf(b);
+        var tag = panel.m_Cost!.SceneObject.GetComponent<Button>()!;
+        Tap(tag);
+        Assert.Equal(100 - 10 - 30, _coins.CurrencyInCollection);
+        Assert.True(_engine.RunUntil(() => _hidden == 1, 180), "the screen did not close after the purchase");
+    }
+
+    [Fact]
     public void A_card_whose_next_copy_costs_nothing_shows_free_and_costs_nothing_though_another_card_is_the_free_one()
     {
         var common = Card("Common", CardRarity.Common, 15);
