@@ -54,9 +54,11 @@ public static class GameplayScene
         controller.m_PlayerFollowCam = follow;
         controller.m_TargetGroup = group;
 
-        Vandrel.UI.HudBuilder.Build(engine);
+        var hud = Vandrel.UI.HudBuilder.Build(engine);
         UI.TreasureFoundScreenBuilder.Build(engine);
-        UI.InGameMapScreenBuilder.Build(engine);
+        var map = UI.InGameMapScreenBuilder.Build(engine);
+        // The map button is one of the level's panels: the main menu hides and brings it back with the rest.
+        if (map.m_InGameMapButtonUI is { } mapButton) hud.m_UIPanels.Add(mapButton);
         Vandrel.UI.SettingsScreenBuilder.Build(engine);
         Vandrel.UI.MainMenuBuilder.Build(engine);
     }

@@ -24,6 +24,10 @@ public static class LoadingScene
         fill.AnchorMax = Vector2.One;
         fill.SizeDelta = Vector2.Zero;
         fill.SceneObject.AddComponent<Image>().Color = OverlayColor;
+        // The game's name on the overlay, where the main menu shows it, so the first frames and every
+        // level load read as the game's own screen and the title stays put as the menu fades in.
+        var title = Vandrel.UI.UiKit.Title(engine, canvasObject.Transform, "VANDREL", new Vector2(0.5f, 1f), new Vector2(0f, -260f), new Vector2(1000f, 200f), 170f);
+        title.Color = Vandrel.UI.UiPalette.Gold;
         // Shown behind the overlay only while no main camera exists (before the first level).
         var overlayCamera = engine.CreateObject("Overlay Camera", root.Transform);
         overlayCamera.AddComponent<Platform.Cameras.Camera>().BackgroundColor = OverlayColor;

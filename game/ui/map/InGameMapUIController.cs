@@ -56,7 +56,8 @@ public sealed class InGameMapUIController : Behaviour
         // A retried level keeps its map: the button is back at once, and the player stands between rooms.
         if (IsMapUnlocked)
         {
-            m_InGameMapButtonUI?.Show();
+            // Under the main menu the button waits for the level's panels to come back.
+            if (MainMenuUIStuff.Intance is not { IsShown: true }) m_InGameMapButtonUI?.Show();
             OnEnableMapButton();
         }
     }

@@ -31,7 +31,8 @@ public class MainMenuTests
         scene.Settle(30);
         Assert.False(menu.IsShown);
         Assert.All(menu.m_UIPanels, p => Assert.False(p.IsVisible()));
-        Assert.All(hud.m_UIPanels, p => Assert.True(p.IsVisible()));
+        // Every panel of the level comes back; the map button only once the map is found.
+        Assert.All(hud.m_UIPanels, p => Assert.Equal(p is not InGameMapButtonUI, p.IsVisible()));
     }
 
     [Fact]

@@ -54,13 +54,18 @@ public class HudInGameTests : IDisposable
         Assert.Contains(engine.FindFirst<HealthUI>()!, group.m_UIPanels);
         Assert.Contains(engine.FindFirst<PlayerInventoryUI>()!, group.m_UIPanels);
         Assert.Contains(group.m_UIPanels, p => p.Name == "Currency Bar");
-        Assert.All(group.m_UIPanels, p => Assert.True(p.IsVisible()));
+        // The map button belongs to the group but stays away until the level's map is found.
+        var mapButton = Assert.Single(group.m_UIPanels.OfType<InGameMapButtonUI>());
+        var shown = group.m_UIPanels.Where(p => p != mapButton).ToList();
+        Assert.All(shown, p => Assert.True(p.IsVisible()));
+        Assert.False(mapButton.IsVisible());
 
         group.HideAll();
         engine.StepFrames(30);
         Assert.All(group.m_UIPanels, p => Assert.False(p.IsVisible()));
         group.ShowAll();
         engine.StepFrames(30);
-        Assert.All(group.m_UIPanels, p => Assert.True(p.IsVisible()));
+        Assert.All(shown, p => Assert.True(p.IsVisible()));
+        Assert.False(mapButton.IsVisible());
     }
 }
