@@ -97,6 +97,22 @@ public sealed class DiamondCountDown
         _onMoved?.Invoke();
     }
 
+    /// <summary>
+    /// Banks a count-down that was promised but has not moved yet, without its show: the game
+    /// closing or the level unloading in the pause before the count must not lose the diamonds.
+    /// </summary>
+    public void BankNow()
+    {
+        if (!IsCounting) return;
+        IsCounting = false;
+        var currency = Currency;
+        if (currency is null || currency.CurrencyInCollection <= 0) return;
+        currency.AddToAccount(currency.CurrencyInCollection, true);
+        currency.CurrencyInCollection = 0;
+        // Whatever else saves on the way out may already have run.
+        ZephKit.SaveSystem.SaveSystem.Save(false);
+    }
+
     /// <summary>One burst particle finished: a pop, each a little higher than the last.</summary>
     public void Pop()
     {

@@ -75,7 +75,14 @@ public sealed class LevelFailedUI : UIPanel, ILevelLoadedCallbackReceiver, IAuto
 
     protected override void OnEnable() => LevelEndPulse.Start(m_ContinueButtonText, SceneObject);
 
-    protected override void OnDestroy() => Unsubscribe();
+    protected override void OnDestroy()
+    {
+        Unsubscribe();
+        _countDown?.BankNow();
+    }
+
+    // Closing the game in the pause before the count-down keeps the diamonds it was about to bank.
+    protected override void OnApplicationQuit() => _countDown?.BankNow();
 
     private void Unsubscribe()
     {

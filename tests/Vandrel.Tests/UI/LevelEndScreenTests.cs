@@ -58,6 +58,23 @@ public class LevelEndScreenTests : IDisposable
     }
 
     [Fact]
+    public void Closing_the_game_in_the_pause_before_the_count_down_banks_the_diamonds_once_and_saves_them()
+    {
+        var (engine, diamonds) = StartLevelOne(25);
+        int before = diamonds.CurrencyInAccount;
+        LevelController.Instance!.LevelComplete();
+        engine.StepFrames(30); // still in the pause before the count
+        Assert.Equal(before, diamonds.CurrencyInAccount);
+
+        engine.Quit();
+        Assert.Equal(before + 25, diamonds.CurrencyInAccount);
+        Assert.Equal(0, diamonds.CurrencyInCollection);
+        var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(_world.SaveFolder, "Profile.bin")));
+        Assert.Equal((before + 25).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            saved.RootElement.GetProperty("dataItems").GetProperty(diamonds.dataSaveKey).GetString());
+    }
+
+    [Fact]
     public void A_level_completed_with_nothing_collected_shows_plus_zero_and_moves_nothing()
     {
         var (engine, diamonds) = StartLevelOne(0);
