@@ -84,6 +84,9 @@ internal sealed class GameRun
         else if (fonts is null) { exitCode = 1; startFailure = "The window cannot draw text without its fonts."; }
         else exitCode = RunWindow(engine, frames, fonts, out startFailure);
 
+        // The game hears that it is closing (the window shut, the frames ran out), so what it
+        // holds back for later, such as diamonds about to be banked, reaches the save file.
+        if (frames.Frames > 0) engine.Quit();
         if (startFailure is not null) _error.WriteLine(startFailure);
         if (frames.Crash is not null) _error.WriteLine("The run stopped: " + frames.Crash.Message);
         if (_settings.ReportPath is { } reportPath)
