@@ -43,13 +43,13 @@ public static partial class Helper
             // The text is rebuilt only when the number moves.
             if (!any || value != shown)
             {
-                txt.Text = prefix + value.ToString(CultureInfo.InvariantCulture);
+                txt.Text = prefix + NumberText.Of(value);
                 shown = value;
                 any = true;
             }
             yield return WaitForEndOfFrame.Instance;
         }
-        txt.Text = prefix + to.ToString(CultureInfo.InvariantCulture);
+        txt.Text = prefix + NumberText.Of(to);
         onComplete?.Invoke();
     }
 
@@ -97,7 +97,7 @@ public static partial class Helper
             {
                 NumberFormat.Thousands => ConvertValueToK(value),
                 NumberFormat.RoundUp => GetRoundUpNumbersAsString((long)value),
-                _ => value.ToString(CultureInfo.InvariantCulture),
+                _ => NumberText.Of(value),
             };
             _label.Text = _prefix + number + _suffix;
         }

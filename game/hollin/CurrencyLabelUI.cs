@@ -103,7 +103,7 @@ public class CurrencyLabelUI : Behaviour
         if (text is null) return;
         if (!animate)
         {
-            text.Text = _currencyTextPrefix + currentTotal.ToString(CultureInfo.InvariantCulture) + _currencyTextSuffix;
+            text.Text = _currencyTextPrefix + NumberText.Of(currentTotal) + _currencyTextSuffix;
             UpdateContainerSize(false);
             return;
         }

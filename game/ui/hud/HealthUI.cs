@@ -1,3 +1,4 @@
+using Platform.Core;
 using System.Globalization;
 using Platform.Tweening;
 using Platform.UI;
@@ -70,7 +71,7 @@ public class HealthUI : UIPanel
     {
         if (m_HealthText is null || CurrentHealth == _shownHealth) return;
         _shownHealth = CurrentHealth;
-        m_HealthText.Text = CurrentHealth.ToString(CultureInfo.InvariantCulture);
+        m_HealthText.Text = NumberText.Of(CurrentHealth);
     }
 
     private void TrailTo(float fill)
