@@ -22,7 +22,7 @@ public sealed class SpecificCardsRequirement
     /// ratios to a hundredth. The list's draws start from <paramref name="seed"/>, so the same
     /// room draws the same cards on every visit.
     /// </summary>
-    public static SpecificCardsRequirement? FromFile(SpecificCardsFile? file, string seed, Func<string, SkillCardSo?> findCard)
+    public static SpecificCardsRequirement? FromFile(RequiredCardsFile? file, string seed, Func<string, SkillCardSo?> findCard)
     {
         if (file is null) return null;
         var requirement = new SpecificCardsRequirement

@@ -133,7 +133,7 @@ public static class LevelBuilder
         {
             var spot = engine.CreateObject(special.Kind == "map" ? "Map Piece" : "Chest", obj.Transform);
             spot.Transform.LocalPosition = LevelGeometry.Ground(special.At);
-            SpecialFindLook.Build(spot, special.Kind);
+            CollectableLook.Build(spot, special.Kind);
         }
         for (int i = 0; i < file.Hostages.Count; i++)
         {

@@ -33,7 +33,7 @@ public sealed class RoomFile
     [JsonPropertyName("special")] public CollectablePlacement? Special { get; set; }
 
     /// <summary>Cards that must be offered after this room.</summary>
-    [JsonPropertyName("specificCards")] public SpecificCardsFile? SpecificCards { get; set; }
+    [JsonPropertyName("specificCards")] public RequiredCardsFile? SpecificCards { get; set; }
 
     /// <summary>Furniture drawn in the room (tables, shelves, barrels); it does not block paths.</summary>
     [JsonPropertyName("props")] public List<PropPlacement> Props { get; set; } = new();

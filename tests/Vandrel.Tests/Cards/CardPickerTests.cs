@@ -224,7 +224,7 @@ public class CardPickerTests
     public void A_level_file_requirement_finds_its_cards_by_name()
     {
         using var game = new TestGame();
-        var file = new SpecificCardsFile
+        var file = new RequiredCardsFile
         {
             Cards = { new WeightedCardFile { Card = "HealCommon", Weight = 2.5f }, new WeightedCardFile { Card = "Nothing", Weight = 1 } },
             Count = new[] { 1, 3 },

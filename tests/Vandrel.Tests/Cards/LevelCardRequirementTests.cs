@@ -17,7 +17,7 @@ public class LevelCardRequirementTests
         GameBootstrap.RegisterTypes(engine);
         GameBootstrap.RegisterTemplates(engine);
         var file = LevelReader.ReadFile(Path.Combine(AppContext.BaseDirectory, "Level", "Fixtures", "tiny-level.json"), "tiny-level.json");
-        file.Rooms[1].SpecificCards = new SpecificCardsFile
+        file.Rooms[1].SpecificCards = new RequiredCardsFile
         {
             Cards = { new WeightedCardFile { Card = "HealCommon" }, new WeightedCardFile { Card = "LifestealEpic", Weight = 3 } },
             Count = new[] { 1, 2 },

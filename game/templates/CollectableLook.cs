@@ -8,7 +8,7 @@ using Vandrel.Loot;
 namespace Vandrel.Templates;
 
 /// <summary>A chest or the map piece on the floor of its room, with what makes it a find.</summary>
-public static class SpecialFindLook
+public static class CollectableLook
 {
     /// <summary>World units per canvas unit of the map piece's floating icon.</summary>
     public const float IconScale = 0.012f;

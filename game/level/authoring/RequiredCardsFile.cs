@@ -3,7 +3,7 @@ using System.Text.Json.Serialization;
 namespace Vandrel.Level.Authoring;
 
 /// <summary>Cards a room must offer: a weighted list and how many of them (min inclusive, max exclusive).</summary>
-public sealed class SpecificCardsFile
+public sealed class RequiredCardsFile
 {
     [JsonPropertyName("enabled")] public bool Enabled { get; set; } = true;
 

@@ -10,7 +10,7 @@ namespace Vandrel.Tests.Map;
 
 /// <summary>Rooms cleared with their chest or map piece still to find end in the find's own screen.</summary>
 [Collection(GameStatics.Name)]
-public class SpecialFindScreenTests : IDisposable
+public class FindScreenTests : IDisposable
 {
     private readonly TestGame _world = new();
 
