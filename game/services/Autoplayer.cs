@@ -19,12 +19,17 @@ public sealed class Autoplayer : Behaviour
     public const float MinReaction = 0.5f;
     public const float MaxReaction = 1.1f;
 
+    /// <summary>Real seconds between looks at the screen while nothing is offered.</summary>
+    public const float ScanInterval = 0.25f;
+
     // The autoplayer installed in each world, for the run's question whether it is done.
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine, Autoplayer> Installed = new();
 
     private readonly List<IAutoplayTarget> _targets = new();
     private readonly List<Button> _buttons = new();
-    private readonly List<UiRaycastHit> _hits = new();
+    private readonly List<Button> _candidates = new();
+    private readonly List<Vector2> _points = new();
+    private SceneObject?[] _tops = new SceneObject?[16];
     private RandomSource _random = new(0);
     private bool _fingerDown;
     private float _wait = -1f;
@@ -66,25 +71,23 @@ public sealed class Autoplayer : Behaviour
         if (IsFinished) return;
         float dt = Engine.Time.UnscaledDeltaTime;
 
-        _scanTimer -= dt;
-        if (_scanTimer > 0f && _wait < 0f) return;
-        _scanTimer = 0.25f;
-        CollectButtons();
-        if (_buttons.Count == 0)
+        // A person glances at the screen now and then, not every frame: it looks for something
+        // to tap every quarter second, and once it has seen something, looks again only when its
+        // pause is over, so that it taps what is there at that moment.
+        if (_wait >= 0f)
         {
+            _wait -= dt;
+            if (_wait > 0f) return;
             _wait = -1f;
+            CollectButtons();
+            if (_buttons.Count > 0) Tap(_buttons[_buttons.Count == 1 ? 0 : _random.Range(0, _buttons.Count)]);
             return;
         }
-        if (_wait < 0f)
-        {
-            _wait = _random.Range(MinReaction, MaxReaction);
-            return;
-        }
-        _wait -= dt;
-        if (_wait > 0f) return;
-        _wait = -1f;
-        var button = _buttons[_buttons.Count == 1 ? 0 : _random.Range(0, _buttons.Count)];
-        Tap(button);
+        _scanTimer -= dt;
+        if (_scanTimer > 0f) return;
+        _scanTimer = ScanInterval;
+        CollectButtons();
+        if (_buttons.Count > 0) _wait = _random.Range(MinReaction, MaxReaction);
     }
 
     /// <summary>Puts the finger down on the middle of <paramref name="button"/> as drawn on screen.</summary>
@@ -100,20 +103,22 @@ public sealed class Autoplayer : Behaviour
     public static Vector2 ScreenPoint(Button button) => RectNode.Of(button.SceneObject).ScreenRect.Center;
 
     /// <summary>True when a tap on the middle of <paramref name="button"/> would reach it (nothing drawn over it).</summary>
-    public static bool IsOnTop(Engine engine, Button button) => IsOnTop(engine, button, ScreenPoint(button), new List<UiRaycastHit>());
-
-    private static bool IsOnTop(Engine engine, Button button, Vector2 point, List<UiRaycastHit> hits)
+    public static bool IsOnTop(Engine engine, Button button)
     {
-        hits.Clear();
-        engine.UI.RaycastAll(point, hits);
-        if (hits.Count == 0) return false;
-        var top = hits[0].Object.Transform;
-        return top == button.Transform || top.IsChildOf(button.Transform);
+        Span<Vector2> point = stackalloc Vector2[] { ScreenPoint(button) };
+        var top = new SceneObject?[1];
+        engine.UI.TopHits(point, top);
+        return Reaches(top[0], button);
     }
+
+    private static bool Reaches(SceneObject? top, Button button)
+        => top is not null && (top.Transform == button.Transform || top.Transform.IsChildOf(button.Transform));
 
     private void CollectButtons()
     {
         _buttons.Clear();
+        _candidates.Clear();
+        _points.Clear();
         _targets.Clear();
         Engine.FindAll(_targets);
         var input = Engine.Input;
@@ -123,9 +128,17 @@ public sealed class Autoplayer : Behaviour
             if (button is null) continue;
             var p = ScreenPoint(button);
             if (p.X < 0f || p.Y < 0f || p.X >= input.ScreenWidth || p.Y >= input.ScreenHeight) continue;
-            if (!IsOnTop(Engine, button, p, _hits)) continue;
-            _buttons.Add(button);
+            _candidates.Add(button);
+            _points.Add(p);
         }
         _targets.Clear();
+        if (_candidates.Count == 0) return;
+        // One walk of the UI answers for every candidate: which of them a tap would reach.
+        if (_tops.Length < _candidates.Count) _tops = new SceneObject?[Math.Max(_candidates.Count, _tops.Length * 2)];
+        Engine.UI.TopHits(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_points), _tops);
+        for (int i = 0; i < _candidates.Count; i++)
+            if (Reaches(_tops[i], _candidates[i])) _buttons.Add(_candidates[i]);
+        Array.Clear(_tops);
+        _candidates.Clear();
     }
 }

@@ -54,6 +54,9 @@ public sealed class InputState
 
     public Touch GetTouch(int index) => _touches[index];
 
+    /// <summary>True once the host has reported a mouse; with fingers alone nothing hovers.</summary>
+    public bool HasMouse { get; private set; }
+
     /// <summary>Where the pointer is this frame: the mouse, or the last finger that moved or went down.</summary>
     public Vector2 PointerPosition { get; private set; }
 
@@ -83,6 +86,7 @@ public sealed class InputState
     /// <summary>The mouse as finger 0: pressed puts it down, released lifts it; either way the pointer moves.</summary>
     public void SetMouse(Vector2 position, bool pressed)
     {
+        HasMouse = true;
         _rawPointer = position;
         if (pressed) SetFinger(MouseFingerId, position);
         else ReleaseFinger(MouseFingerId);

@@ -26,7 +26,6 @@ public sealed class UiFocus
     private readonly UiSystem _ui;
     private readonly List<Selectable> _all = new();
     private readonly List<Selectable> _candidates = new();
-    private readonly List<UiRaycastHit> _hits = new();
     private readonly List<ICancelHandler> _cancelHandlers = new();
     private readonly string?[] _submitHints = new string?[3];
     private readonly string?[] _sliderHints = new string?[3];
@@ -78,10 +77,8 @@ public sealed class UiFocus
 
     private bool IsOnTop(Selectable s, Vector2 point)
     {
-        _ui.RaycastAll(point, _hits);
-        if (_hits.Count == 0) return false;
-        var top = _hits[0].Object.Transform;
-        return top == s.Transform || top.IsChildOf(s.Transform);
+        var top = _ui.TopHit(point)?.Transform;
+        return top is not null && (top == s.Transform || top.IsChildOf(s.Transform));
     }
 
     // Insertion sort: the lists are short and this allocates nothing.

@@ -33,6 +33,9 @@ public sealed class UiSystem : EngineModule
     private readonly List<Selectable> _selectableScratch = new();
     private readonly Dictionary<int, PointerState> _pointers = new();
     private readonly List<UiRaycastHit> _hits = new();
+    private readonly UiHitList _hitList = new();
+    private bool _hitListFresh;
+    private bool _inInputPhase;
     private readonly UiDrawBuilder _builder = new();
     private ITextMeasurer _measurer = ApproximateTextMeasurer.Instance;
     private long _registrations;
@@ -251,7 +254,7 @@ public sealed class UiSystem : EngineModule
     /// The UI parts of one object; false when it is a nested canvas drawn on its own (or hidden),
     /// which neither drawing nor ray casts enter from here.
     /// </summary>
-    private static bool ReadParts(SceneObject obj, bool isRoot, out RectNode? node, out CanvasGroup? group, out Mask? mask)
+    internal static bool ReadParts(SceneObject obj, bool isRoot, out RectNode? node, out CanvasGroup? group, out Mask? mask)
     {
         node = null;
         group = null;
@@ -343,51 +346,29 @@ public sealed class UiSystem : EngineModule
 
     private void RaycastCore(Vector2 screen, List<UiRaycastHit> results)
     {
-        results.Clear();
-        CollectOrder();
-        int drawIndex = 0;
-        for (int i = 0; i < _order.Count; i++)
-        {
-            var canvas = _order[i];
-            var parent = canvas.Transform.Parent;
-            bool blocks = parent is null || CanvasGroup.BlocksRaycastsAt(parent.SceneObject);
-            HitObject(canvas.SceneObject, canvas, ProjectorFor(canvas), ParentRectOf(canvas), true, screen, blocks, false, default, results, ref drawIndex);
-        }
-        results.Reverse();
+        TakeHitList();
+        _hitList.Raycast(screen, results);
+        _hitListFresh = false;
     }
 
-    private static void HitObject(SceneObject obj, Canvas canvas, in UiProjector projector, UiRect parentRect, bool isRoot, Vector2 screen,
-        bool blocks, bool hasClip, UiRect clip, List<UiRaycastHit> results, ref int drawIndex)
+    /// <summary>Records what catches rays now; the pointer's events of this frame test against it until one is delivered.</summary>
+    private void TakeHitList()
     {
-        if (!obj.ActiveInHierarchy || obj.IsDestroyed) return;
-        if (!ReadParts(obj, isRoot, out var node, out var group, out var mask)) return;
-        var components = obj.Components;
-        if (group is not null) blocks = group.IgnoreParentGroups ? group.BlocksRaycasts : blocks && group.BlocksRaycasts;
-        var rect = default(UiRect);
-        if (node is not null)
-        {
-            rect = node.RectFor(parentRect);
-            var frame = UiFrame.For(projector, obj.Transform);
-            if (!frame.Visible) return;
-            bool inside = frame.TryInverse(screen, out var local) && rect.Contains(local);
-            bool inClip = !hasClip || clip.Contains(screen);
-            for (int i = 0; i < components.Count; i++)
-            {
-                if (components[i] is not Graphic g || !g.IsActiveAndEnabled) continue;
-                drawIndex++;
-                if (blocks && inside && inClip && g.RaycastTarget) results.Add(new UiRaycastHit(obj, g, canvas, drawIndex));
-            }
-            if (mask is not null)
-            {
-                if (!inside || !inClip) return;
-                var screenRect = UiGeometry.Bounds(frame, rect);
-                clip = hasClip ? UiRect.Intersect(clip, screenRect) : screenRect;
-                hasClip = true;
-            }
-        }
-        var t = obj.Transform;
-        for (int i = 0; i < t.ChildCount; i++)
-            HitObject(t.GetChild(i).SceneObject, canvas, projector, rect, false, screen, blocks, hasClip, clip, results, ref drawIndex);
+        CollectOrder();
+        _hitList.Take(_order, this);
+    }
+
+    /// <summary>
+    /// For each window point, the object a tap there would reach first (null where nothing
+    /// catches it), from one layout and one walk of the UI however many points are asked.
+    /// </summary>
+    public void TopHits(ReadOnlySpan<Vector2> screenPoints, Span<SceneObject?> tops)
+    {
+        if (tops.Length < screenPoints.Length) throw new ArgumentException("one answer is needed per point", nameof(tops));
+        EnsureLayout();
+        TakeHitList();
+        for (int i = 0; i < screenPoints.Length; i++) tops[i] = _hitList.Top(screenPoints[i]);
+        _hitListFresh = false;
     }
 
     // ---- pointer events ----
@@ -395,25 +376,45 @@ public sealed class UiSystem : EngineModule
     protected internal override void OnInputPhase()
     {
         EnsureLayout();
-        // The pointer moves before it presses, so hovering is settled first.
-        if (HoverEnabled) UpdateHover();
-        var touches = Engine.Input.Touches;
-        for (int i = 0; i < touches.Count; i++) ProcessTouch(touches[i]);
-        _selectableScratch.Clear();
-        _selectableScratch.AddRange(_selectables);
-        for (int i = 0; i < _selectableScratch.Count; i++)
+        // What catches rays is taken when the first ray of the phase needs it: most frames have
+        // no finger down and no mouse, and need none.
+        _hitListFresh = false;
+        _inInputPhase = true;
+        try
         {
-            var s = _selectableScratch[i];
-            if (s.IsActiveAndEnabled) s.Evaluate(false);
+            // The pointer moves before it presses, so hovering is settled first.
+            if (HoverEnabled && Engine.Input.HasMouse) UpdateHover();
+            var touches = Engine.Input.Touches;
+            for (int i = 0; i < touches.Count; i++) ProcessTouch(touches[i]);
+            _selectableScratch.Clear();
+            _selectableScratch.AddRange(_selectables);
+            for (int i = 0; i < _selectableScratch.Count; i++)
+            {
+                var s = _selectableScratch[i];
+                if (s.IsActiveAndEnabled) s.Evaluate(false);
+            }
+            _selectableScratch.Clear();
+            Focus.Process();
         }
-        _selectableScratch.Clear();
-        Focus.Process();
+        finally
+        {
+            _inInputPhase = false;
+            _hitListFresh = false;
+        }
     }
 
-    private SceneObject? TopHit(Vector2 screen)
+    // Within the input phase, the hit list taken after layout serves every ray until an event
+    // is delivered, since a handler may open, move or hide what is on screen. Outside it,
+    // anything may have moved since, so each ray lays out and walks afresh.
+    internal SceneObject? TopHit(Vector2 screen)
     {
-        RaycastCore(screen, _hits);
-        return _hits.Count > 0 ? _hits[0].Object : null;
+        if (!_hitListFresh)
+        {
+            if (!_inInputPhase) EnsureLayout();
+            TakeHitList();
+            _hitListFresh = _inInputPhase;
+        }
+        return _hitList.Top(screen);
     }
 
     private void ProcessTouch(Touch touch)
@@ -508,6 +509,7 @@ public sealed class UiSystem : EngineModule
 
     private void Deliver(SceneObject obj, Delivery kind, PointerEventData data)
     {
+        _hitListFresh = false;
         if (obj.IsDestroyed) return;
         var components = obj.Components;
         int count = components.Count;

@@ -64,6 +64,76 @@ public class RaycastTests
         ui.Engine.UI.RaycastAll(ui.Screen(new Vector2(150, 0)), hits);
 
         Assert.Equal(expected, Names(hits));
+        // The batched question answers with the same top-most object.
+        var tops = new SceneObject?[1];
+        ui.Engine.UI.TopHits(new[] { ui.Screen(new Vector2(150, 0)) }, tops);
+        Assert.Equal(expected[0], tops[0]?.Name);
+    }
+
+    [Fact]
+    public void A_batch_of_points_answers_each_point_as_a_ray_of_its_own_would()
+    {
+        var ui = new UiScene();
+        var back = ui.Picture("back", Vector2.Zero, new Vector2(600, 600));
+        // A mask turned 45 degrees: its corners' bounding box holds points the mask itself does not.
+        var mask = ui.Node("mask", null, new Vector2(0.5f, 0.5f), new Vector2(-200, 0), new Vector2(200, 200));
+        mask.SceneObject.AddComponent<Mask>();
+        mask.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4);
+        ui.Picture("inside mask", Vector2.Zero, new Vector2(400, 400), mask.Transform);
+        var points = new[]
+        {
+            ui.Screen(new Vector2(-200, 0)),     // the mask's middle: the masked picture
+            ui.Screen(new Vector2(-280, 80)),    // in the mask's bounds, outside the turned square: back
+            ui.Screen(new Vector2(200, 200)),    // back only
+            ui.Screen(new Vector2(700, 700)),    // nothing
+        };
+
+        var tops = new SceneObject?[points.Length];
+        ui.Engine.UI.TopHits(points, tops);
+
+        var hits = new List<UiRaycastHit>();
+        for (int i = 0; i < points.Length; i++)
+        {
+            ui.Engine.UI.RaycastAll(points[i], hits);
+            Assert.Equal(hits.Count > 0 ? hits[0].Object : null, tops[i]);
+        }
+        Assert.Equal(new[] { "inside mask", "back", "back", null }, tops.Select(t => t?.Name));
+        Assert.Throws<ArgumentException>(() => ui.Engine.UI.TopHits(points, new SceneObject?[1]));
+    }
+
+    /// <summary>Puts a cover over the whole canvas when pressed.</summary>
+    private sealed class CoverOnPress : Behaviour
+    {
+        public Image? Cover;
+        protected internal override void OnPointerDown(PointerEventData e) => Cover!.SceneObject.SetActive(true);
+    }
+
+    private sealed class PressCounter : Behaviour
+    {
+        public int Presses;
+        protected internal override void OnPointerDown(PointerEventData e) => Presses++;
+    }
+
+    [Fact]
+    public void A_second_finger_in_the_same_frame_meets_what_the_first_one_opened()
+    {
+        var ui = new UiScene();
+        var opener = ui.ButtonAt("opener", new Vector2(-300, 0), new Vector2(200, 200));
+        var other = ui.ButtonAt("other", new Vector2(300, 0), new Vector2(200, 200));
+        var cover = ui.Picture("cover", Vector2.Zero, new Vector2(1080, 1920));
+        cover.SceneObject.SetActive(false);
+        opener.SceneObject.AddComponent<CoverOnPress>().Cover = cover;
+        var otherPresses = other.SceneObject.AddComponent<PressCounter>();
+
+        // Both fingers land in one frame; the first opens the cover, which takes the second.
+        ui.Engine.Input.SetFinger(1, ui.Screen(new Vector2(-300, 0)));
+        ui.Engine.Input.SetFinger(2, ui.Screen(new Vector2(300, 0)));
+        ui.Engine.Step(1f / 60f);
+        ui.Up(2);
+        ui.Up(1);
+
+        Assert.True(cover.SceneObject.ActiveInHierarchy);
+        Assert.Equal(0, otherPresses.Presses);
     }
 
     [Fact]
