@@ -26,6 +26,7 @@ public sealed class Autoplayer : Behaviour
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine, Autoplayer> Installed = new();
 
     private readonly List<IAutoplayTarget> _targets = new();
+    private IReadOnlyList<IAutoplayTarget>? _onScreen;
     private readonly List<Button> _buttons = new();
     private readonly List<Button> _candidates = new();
     private readonly List<Vector2> _points = new();
@@ -120,7 +121,7 @@ public sealed class Autoplayer : Behaviour
         _candidates.Clear();
         _points.Clear();
         _targets.Clear();
-        Engine.FindAll(_targets);
+        _targets.AddRange(_onScreen ??= Engine.TrackEnabled<IAutoplayTarget>());
         var input = Engine.Input;
         for (int i = 0; i < _targets.Count; i++)
         {

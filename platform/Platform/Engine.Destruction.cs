@@ -27,6 +27,7 @@ public sealed partial class Engine
     {
         if (component is null || component.IsDestroyed) return;
         component.IsDestroyed = true;
+        if (component.EnabledState) NotifyDisabled(component);
         _componentDestroyQueue.Add(component);
         _anyDestroyed = true;
         Scheduler.StopRoutinesOfUnavailableHosts();
@@ -50,11 +51,16 @@ public sealed partial class Engine
         obj.MoveToScene(Scenes.PersistentScene);
     }
 
-    private static void MarkDestroyed(SceneObject obj)
+    private void MarkDestroyed(SceneObject obj)
     {
         obj.IsDestroyed = true;
         var components = obj.ComponentList;
-        for (int i = 0; i < components.Count; i++) components[i].IsDestroyed = true;
+        for (int i = 0; i < components.Count; i++)
+        {
+            components[i].IsDestroyed = true;
+            // Tracked lists let go at once, as look-ups do; OnDisable still waits for the end of the frame.
+            if (components[i].EnabledState) NotifyDisabled(components[i]);
+        }
         var t = obj.Transform;
         for (int i = 0; i < t.ChildCount; i++) MarkDestroyed(t.GetChild(i).SceneObject);
     }

@@ -212,6 +212,7 @@ public sealed partial class Engine
     {
         if (b.EnabledState) return;
         b.EnabledState = true;
+        NotifyEnabled(b);
         if (!b.Started && !b.QueuedForStart)
         {
             b.QueuedForStart = true;
@@ -224,6 +225,7 @@ public sealed partial class Engine
     {
         if (!b.EnabledState) return;
         b.EnabledState = false;
+        NotifyDisabled(b);
         Call(b, Callback.OnDisable);
     }
 

@@ -108,4 +108,27 @@ public sealed class LookupTests
         Assert.Same(fresh.Transform, parent.Transform.Find("Arrow"));
         Assert.Empty(_log.Entries);
     }
+
+    [Fact]
+    public void A_tracked_list_follows_what_is_enabled_after_it_was_asked_for()
+    {
+        var (enemy, own, body, hand, cape) = Enemy();
+        var live = _engine.TrackEnabled<IHitEffect>();
+        // What was enabled before the question is there; the hidden cape is not.
+        Assert.Equal(new IHitEffect[] { own, body, hand }, live);
+        Assert.Same(live, _engine.TrackEnabled<IHitEffect>());
+
+        cape.SceneObject.SetActive(true);
+        own.Enabled = false;
+        _engine.Destroy(hand.SceneObject);
+        var spawned = _engine.CreateObject("Spark").AddComponent<Shake>();
+        Assert.Equal(new IHitEffect[] { body, cape, spawned }, live);
+
+        // A whole branch going dark takes its components out, and brings them back in when shown.
+        enemy.SetActive(false);
+        Assert.Equal(new IHitEffect[] { spawned }, live);
+        enemy.SetActive(true);
+        Assert.Equal(3, live.Count);
+        Assert.DoesNotContain(own, live);
+    }
 }
