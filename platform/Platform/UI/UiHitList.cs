@@ -58,7 +58,7 @@ internal sealed class UiHitList
     {
         if (!obj.ActiveInHierarchy || obj.IsDestroyed) return;
         if (!UiSystem.ReadParts(obj, isRoot, out var node, out var group, out var maskPart)) return;
-        var components = obj.Components;
+        var components = obj.ComponentList;
         if (group is not null) blocks = group.IgnoreParentGroups ? group.BlocksRaycasts : blocks && group.BlocksRaycasts;
         var rect = default(UiRect);
         if (node is not null)

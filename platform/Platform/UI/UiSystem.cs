@@ -175,16 +175,33 @@ public sealed class UiSystem : EngineModule
 
     private static void SyncChildren(Transform t, UiRect rect)
     {
-        var group = t.SceneObject.GetComponent<LayoutGroup>();
+        FindLayoutParts(t.SceneObject, out _, out var group);
         if (group is not null && group.IsActiveAndEnabled) group.RebuildIfNeeded();
         for (int i = 0; i < t.ChildCount; i++)
         {
             var child = t.GetChild(i);
             var obj = child.SceneObject;
             if (!obj.ActiveInHierarchy || obj.IsDestroyed) continue;
-            var node = obj.GetComponent<RectNode>();
+            FindLayoutParts(obj, out var node, out _);
             var childRect = node is null ? default : node.Sync(rect);
             SyncChildren(child, childRect);
+        }
+    }
+
+    // One pass over the components with plain type tests: the layout walk visits every UI object
+    // every frame, and a generic look-up per part costs several times more.
+    private static void FindLayoutParts(SceneObject obj, out RectNode? node, out LayoutGroup? group)
+    {
+        node = null;
+        group = null;
+        if (obj.IsDestroyed) return;
+        var components = obj.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed) continue;
+            if (c is RectNode n) node ??= n;
+            else if (c is LayoutGroup g) group ??= g;
         }
     }
 
@@ -259,7 +276,7 @@ public sealed class UiSystem : EngineModule
         node = null;
         group = null;
         mask = null;
-        var components = obj.Components;
+        var components = obj.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
             switch (components[i])
@@ -278,7 +295,7 @@ public sealed class UiSystem : EngineModule
         if (!obj.ActiveInHierarchy || obj.IsDestroyed) return;
         var b = _builder;
         if (!ReadParts(obj, isRoot, out var node, out var group, out var mask)) return;
-        var components = obj.Components;
+        var components = obj.ComponentList;
         float savedAlpha = b.Alpha;
         var savedClip = b.Clip;
         bool savedHasClip = b.HasClip;
@@ -511,7 +528,7 @@ public sealed class UiSystem : EngineModule
     {
         _hitListFresh = false;
         if (obj.IsDestroyed) return;
-        var components = obj.Components;
+        var components = obj.ComponentList;
         int count = components.Count;
         for (int i = 0; i < count && i < components.Count; i++)
         {
@@ -549,7 +566,7 @@ public sealed class UiSystem : EngineModule
 
     private static void RefreshSelectablesOn(SceneObject obj)
     {
-        var components = obj.Components;
+        var components = obj.ComponentList;
         for (int i = 0; i < components.Count; i++)
             if (components[i] is Selectable s && s.IsActiveAndEnabled) s.Evaluate(false);
     }
