@@ -87,6 +87,8 @@ internal sealed class GameRun
         // The game hears that it is closing (the window shut, the frames ran out), so what it
         // holds back for later, such as diamonds about to be banked, reaches the save file.
         if (frames.Frames > 0) engine.Quit();
+        // Saves reach the disk from a worker thread; the process ends only once they are written.
+        ZephKit.SaveSystem.SaveSystem.FlushWrites();
         if (startFailure is not null) _error.WriteLine(startFailure);
         if (frames.Crash is not null) _error.WriteLine("The run stopped: " + frames.Crash.Message);
         if (_settings.ReportPath is { } reportPath)

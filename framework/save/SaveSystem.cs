@@ -77,6 +77,7 @@ public sealed partial class SaveSystem : ScriptableSingletonBase<SaveSystem>, IC
     public void LoadAllData()
     {
         Engine.Log.Info("Save Data - Loading");
+        SaveFileWriter.Flush();
         if (File.Exists(TablePath()))
         {
             LoadTable();
@@ -171,6 +172,7 @@ public sealed partial class SaveSystem : ScriptableSingletonBase<SaveSystem>, IC
     /// </summary>
     private DataState ReadTable(string path)
     {
+        SaveFileWriter.Flush();
         if (!File.Exists(path)) return new DataState();
         long size = new FileInfo(path).Length;
         if (size > MAX_FILE_BYTES)
@@ -202,5 +204,27 @@ public sealed partial class SaveSystem : ScriptableSingletonBase<SaveSystem>, IC
         string path = TablePath();
         if (m_Config.SaveFormat == SaveFormat.Binary) SerializatorBinary.SaveBinary(Data, path);
         else SerializatorJSON.SaveData(Data, path);
+        ReportWriteFailures();
+    }
+
+    /// <summary>
+    /// Waits until every save handed to the disk is written; the host calls it before the process
+    /// ends, and tests before they read a save file themselves.
+    /// </summary>
+    public static void FlushWrites()
+    {
+        SaveFileWriter.Flush();
+        LoadedInstance?.ReportWriteFailures();
+    }
+
+    // Saves are written on a worker thread; a write that failed is told here, on the game's
+    // thread, once the game saves again or waits for the writes. The game plays on either way.
+    [NonSerialized] private readonly List<string> _writeFailures = new();
+
+    private void ReportWriteFailures()
+    {
+        if (!SaveFileWriter.TakeFailures(_writeFailures)) return;
+        foreach (var failure in _writeFailures) Engine.Log.Warning(failure);
+        _writeFailures.Clear();
     }
 }

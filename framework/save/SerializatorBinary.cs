@@ -27,12 +27,13 @@ public static class SerializatorBinary
                 writer.Write(pair.Value);
             }
         }
-        AtomicFile.WriteAllBytes(path, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
+        SaveFileWriter.Write(path, buffer.ToArray());
     }
 
     /// <summary>Reads the table; a file that is not one fails with <see cref="InvalidDataException"/>.</summary>
     public static DataState LoadBinary(string path)
     {
+        SaveFileWriter.Flush();
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         using var reader = new BinaryReader(stream, Encoding.UTF8);
         try

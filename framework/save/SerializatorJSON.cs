@@ -75,11 +75,15 @@ public static class SerializatorJSON
         }
     }
 
-    /// <summary>Writes the text as UTF-8 without a byte-order mark, replacing the file whole.</summary>
-    public static void WriteToDisk(string data, string path) => AtomicFile.WriteAllBytes(path, Utf8NoMark.GetBytes(data));
+    /// <summary>Writes the text as UTF-8 without a byte-order mark, replacing the file whole (from the save writer's thread).</summary>
+    public static void WriteToDisk(string data, string path) => SaveFileWriter.Write(path, Utf8NoMark.GetBytes(data));
 
     /// <summary>The whole text of the file (a byte-order mark is honoured), or the empty string when there is none.</summary>
-    public static string ReadFromDisk(string path) => File.Exists(path) ? File.ReadAllText(path, Encoding.UTF8) : "";
+    public static string ReadFromDisk(string path)
+    {
+        SaveFileWriter.Flush();
+        return File.Exists(path) ? File.ReadAllText(path, Encoding.UTF8) : "";
+    }
 
     public static void SaveScriptable(SaveDataScriptable sds, string path) => WriteToDisk(sds.GetJSON(), path);
 

@@ -82,6 +82,14 @@ public sealed class TestGame : IDisposable
         engine.StepFrames(30);
     }
 
+    /// <summary>The save file's text once every save handed to the disk is written (saves are written from a worker thread).</summary>
+    public string SavedProfile()
+    {
+        SaveSystem.FlushWrites();
+        string path = Path.Combine(SaveFolder, "Profile.bin");
+        return File.Exists(path) ? File.ReadAllText(path) : "";
+    }
+
     /// <summary>Writes the save file as a previous run would have left it.</summary>
     public void WriteSave(string text) => File.WriteAllText(Path.Combine(SaveFolder, "Profile.bin"), text);
 

@@ -24,7 +24,7 @@ public class BootRunTests : IDisposable
         Assert.Equal("level-01", engine.Scenes.ActiveScene.Name);
         Assert.Equal(0, engine.Log.ExceptionCount);
 
-        var saved = File.ReadAllText(Path.Combine(_world.SaveFolder, "Profile.bin"));
+        var saved = _world.SavedProfile();
         Assert.Contains("\"Current level index key\":\"0\"", saved);
     }
 
@@ -64,7 +64,7 @@ public class BootRunTests : IDisposable
         var kept = Directory.GetFiles(_world.SaveFolder, "Profile.bin.corrupt-*");
         var aside = Assert.Single(kept);
         Assert.Contains("not json at all", File.ReadAllText(aside));
-        Assert.Contains("\"Current level index key\":\"0\"", File.ReadAllText(Path.Combine(_world.SaveFolder, "Profile.bin")));
+        Assert.Contains("\"Current level index key\":\"0\"", _world.SavedProfile());
     }
 
     [Fact]

@@ -86,7 +86,7 @@ public class LevelManagerRuleTests : IDisposable
         manager.LevelCompleted();
         Assert.Equal(4, heard);
         Assert.Equal(5, savedWhenHeard);
-        Assert.Contains("\"Current level index key\":\"5\"", File.ReadAllText(Path.Combine(_world.SaveFolder, "Profile.bin")));
+        Assert.Contains("\"Current level index key\":\"5\"", _world.SavedProfile());
     }
 
     [Fact]

@@ -67,7 +67,7 @@ public sealed class SavedValueTests : IDisposable
 
         var aside = Assert.Single(Directory.GetFiles(_world.SaveFolder, "Profile.bin.corrupt-*"));
         Assert.True(new FileInfo(aside).Length > 1024 * 1024);
-        var fresh = File.ReadAllText(Path.Combine(_world.SaveFolder, "Profile.bin"));
+        var fresh = _world.SavedProfile();
         Assert.Contains("\"Current level index key\":\"0\"", fresh);
         Assert.True(fresh.Length < 4096);
     }

@@ -100,6 +100,7 @@ public class TwoGamesTests
 
     private static string ReadSave(string folder)
     {
+        ZephKit.SaveSystem.SaveSystem.FlushWrites();
         var text = new StringBuilder();
         foreach (var file in Directory.GetFiles(folder).Order(StringComparer.Ordinal))
             text.Append(Path.GetFileName(file)).Append('\n').Append(File.ReadAllText(file)).Append('\n');

@@ -32,7 +32,7 @@ public class LevelStartTests : IDisposable
         foreach (var door in level.m_AllDoors)
             Assert.Equal(door.m_RoomConnector!.Joins(spawn), door.SceneObject.ActiveInHierarchy);
         Assert.Equal("{\"Spawn Room\":true}", SaveSystem.GetString("AllRoomVisitedData"));
-        Assert.Contains("\"AllRoomVisitedData\":", File.ReadAllText(Path.Combine(_world.SaveFolder, "Profile.bin")));
+        Assert.Contains("\"AllRoomVisitedData\":", _world.SavedProfile());
     }
 
     [Fact]
@@ -68,7 +68,7 @@ public class LevelStartTests : IDisposable
         Assert.Equal(1, completed);
         Assert.False(SaveSystem.HasKey("AllRoomVisitedData"));
         Assert.False(RoomHelper.IsRoomVisited("Spawn Room"));
-        Assert.Contains("\"Current level index key\":\"1\"", File.ReadAllText(Path.Combine(_world.SaveFolder, "Profile.bin")));
+        Assert.Contains("\"Current level index key\":\"1\"", _world.SavedProfile());
     }
 
     [Fact]

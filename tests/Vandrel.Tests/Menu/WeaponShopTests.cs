@@ -46,6 +46,7 @@ public class WeaponShopTests
         Assert.False(weapon.IsReadyToUnlocked);
         Assert.Equal(WeaponCardButtonUI.StateType.Active, card.State);
         Assert.Equal(1, PlayStatistics.WeaponsUnlocked);
+        ZephKit.SaveSystem.SaveSystem.FlushWrites();
         Assert.Contains(weapon.UnlockKey, File.ReadAllText(Path.Combine(scene.SaveDir, "Profile.bin")));
 
         shop.Show();

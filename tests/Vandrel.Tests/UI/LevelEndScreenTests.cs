@@ -69,7 +69,7 @@ public class LevelEndScreenTests : IDisposable
         engine.Quit();
         Assert.Equal(before + 25, diamonds.CurrencyInAccount);
         Assert.Equal(0, diamonds.CurrencyInCollection);
-        var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(_world.SaveFolder, "Profile.bin")));
+        var saved = System.Text.Json.JsonDocument.Parse(_world.SavedProfile());
         Assert.Equal((before + 25).ToString(System.Globalization.CultureInfo.InvariantCulture),
             saved.RootElement.GetProperty("dataItems").GetProperty(diamonds.dataSaveKey).GetString());
     }

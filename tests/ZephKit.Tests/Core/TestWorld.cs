@@ -50,7 +50,15 @@ public sealed class TestWorld : IDisposable
         return file;
     }
 
-    public string SavePath(string fileName) => Path.Combine(SaveFolder, fileName);
+    /// <summary>
+    /// Where a save file of this world lies, asked once every save handed to the disk is written
+    /// (saves are written from a worker thread), so what is read there is the latest save.
+    /// </summary>
+    public string SavePath(string fileName)
+    {
+        ZephKit.SaveSystem.SaveSystem.FlushWrites();
+        return Path.Combine(SaveFolder, fileName);
+    }
 
     /// <summary>Steps the engine for that many seconds of game time in 60 Hz frames.</summary>
     public void Run(double seconds)

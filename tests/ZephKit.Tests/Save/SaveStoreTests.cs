@@ -29,6 +29,27 @@ public class SaveStoreTests
     }
 
     [Fact]
+    public void A_restart_straight_after_many_saves_reads_the_last_of_them()
+    {
+        // Saves reach the disk from a worker thread; nothing that reads the file may see an older one.
+        using var world = new TestWorld();
+        SaveContent.InstallStore(world);
+        Store.Init();
+        for (int i = 1; i <= 200; i++)
+        {
+            Store.SetInt(LevelKey, i);
+            Store.Save(false);
+        }
+
+        using var again = world.Restart();
+        SaveContent.InstallStore(again);
+        Store.Init();
+
+        Assert.Equal(200, Store.GetInt(LevelKey));
+        Assert.False(File.Exists(Path.Combine(again.SaveFolder, "Profile.bin.tmp")));
+    }
+
+    [Fact]
     public void Start_up_announces_itself_and_reads_the_file_on_enable_and_again_from_init()
     {
         using var world = new TestWorld();
@@ -237,17 +258,22 @@ public class SaveStoreTests
         string path = world.SavePath("Profile.bin");
         Assert.False(File.Exists(path + ".tmp"));
 
-        // A write that cannot finish (here its temporary file cannot be made) must not touch the save.
+        // A write that cannot finish (here its temporary file cannot be made) must not touch the
+        // save; the game plays on and hears of it once, as a warning naming the file.
         Directory.CreateDirectory(path + ".tmp");
         Store.SetInt("a", 2);
-        var failure = Record.Exception(() => Store.Save(false));
-        Assert.True(failure is IOException or UnauthorizedAccessException, failure?.ToString());
+        Store.Save(false);
+        Store.FlushWrites();
         Assert.Equal("""{"dataItems":{"a":"1"}}""", File.ReadAllText(path));
+        Assert.Single(world.Log.Lines, e => e.Level == LogLevel.Warning && e.Message.Contains(path + " could not be written"));
+        Store.FlushWrites();
+        Assert.Single(world.Log.Lines, e => e.Level == LogLevel.Warning && e.Message.Contains("could not be written"));
 
         // A stray temporary file left by a crash is simply replaced by the next save.
         Directory.Delete(path + ".tmp");
         File.WriteAllText(path + ".tmp", "{\"dataItems\":{\"a\":");
         Store.Save(false);
+        Store.FlushWrites();
         Assert.Equal("""{"dataItems":{"a":"2"}}""", File.ReadAllText(path));
         Assert.False(File.Exists(path + ".tmp"));
     }
