@@ -1,4 +1,5 @@
 using Platform.Assets;
+using Platform.Audio;
 using Platform.Core;
 using Platform.Rendering;
 using Vandrel.Authoring;
@@ -43,26 +44,30 @@ public static class ContentValidation
     }
 
     /// <summary>
-    /// The problems of the content folder, or none. Used at start-up: a folder that checked out
-    /// before and has not changed since is not read again.
+    /// The check at start-up: the report of the content folder, or null when the folder checked
+    /// out before in this process and has not changed since (it is not read again). The sound
+    /// folder's prepared reading, when given, stands in for reading the recipes again.
     /// </summary>
-    public static IReadOnlyList<ContentProblem> ProblemsBeforeStart(string contentRoot)
+    public static ContentReport? CheckBeforeStart(string contentRoot, PreparedSoundBank? sounds = null)
     {
         string? fingerprint = Fingerprint(contentRoot);
         lock (CheckedLock)
         {
-            if (fingerprint is not null && CheckedClean.Contains(fingerprint)) return Array.Empty<ContentProblem>();
+            if (fingerprint is not null && CheckedClean.Contains(fingerprint)) return null;
         }
-        var report = Check(contentRoot);
+        var report = Check(contentRoot, sounds);
         if (report.IsValid && fingerprint is not null)
         {
             lock (CheckedLock) CheckedClean.Add(fingerprint);
         }
-        return report.Problems;
+        return report;
     }
 
-    /// <summary>Checks a content folder in a world of its own; problems name files relative to the folder.</summary>
-    public static ContentReport Check(string contentRoot)
+    /// <summary>
+    /// Checks a content folder in a world of its own; problems name files relative to the folder.
+    /// A prepared reading of the folder's sounds is used instead of reading them again.
+    /// </summary>
+    public static ContentReport Check(string contentRoot, PreparedSoundBank? sounds = null)
     {
         var report = new ContentReport();
         string root = Path.GetFullPath(contentRoot);
@@ -78,7 +83,7 @@ public static class ContentValidation
         var engine = new Engine { ContentRoot = root, PersistentDataPath = scratch };
         try
         {
-            CheckAll(engine, report);
+            CheckAll(engine, report, sounds);
         }
         finally
         {
@@ -93,7 +98,7 @@ public static class ContentValidation
         return report;
     }
 
-    private static void CheckAll(Engine engine, ContentReport report)
+    private static void CheckAll(Engine engine, ContentReport report, PreparedSoundBank? sounds)
     {
         engine.MakeCurrent();
         GameBootstrap.RegisterTypes(engine);
@@ -115,7 +120,8 @@ public static class ContentValidation
             () => levels = GameBootstrap.ReadLevels(root, out levelProblems),
             () =>
             {
-                others.AddRange(audio.CheckRecipes(Path.Combine(root, "sounds")));
+                string soundFolder = Path.Combine(root, AudioManager.SoundFolder);
+                others.AddRange(sounds is not null && sounds.IsFor(soundFolder) ? sounds.Problems : audio.CheckRecipes(soundFolder));
                 others.AddRange(FontFileCheck.CheckFolder(Path.Combine(root, "fonts"), "fonts"));
                 others.AddRange(ContentSettings.Check(root, TextSettings));
             },

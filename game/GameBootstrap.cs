@@ -19,20 +19,40 @@ public static class GameBootstrap
     /// that is refused (any file the game reads) raises a <see cref="ContentException"/> listing
     /// every problem, naming its file and field, before anything is built.
     /// </summary>
-    public static void Install(Engine engine, GameOptions options)
+    public static void Install(Engine engine, GameOptions options) => Install(Prepare(engine), options);
+
+    /// <summary>
+    /// Begins a start with what needs no checked content: registers the game's sprites (a window
+    /// may start painting them at once) and starts reading and rendering the sounds on worker
+    /// threads. Nothing here plays, builds or saves anything.
+    /// </summary>
+    public static GameStart Prepare(Engine engine)
     {
-        var problems = ContentValidation.ProblemsBeforeStart(engine.ContentRoot);
-        if (problems.Count > 0) throw new ContentException(problems);
+        var sprites = engine.Rendering.Sprites;
+        GameSprites.AddTo(sprites);
+        Vandrel.UI.UiKitSprites.AddTo(sprites);
+        Map.MapSprites.AddTo(sprites);
+        UI.TreasureSprites.AddTo(sprites);
+        Vandrel.UI.HudSprites.AddTo(sprites);
+        Vandrel.UI.MenuSprites.AddTo(sprites);
+        var sounds = engine.Audio.PrepareRecipes(Path.Combine(Path.GetFullPath(engine.ContentRoot), AudioManager.SoundFolder));
+        return new GameStart(engine, sounds);
+    }
+
+    /// <summary>
+    /// Finishes a start <see cref="Prepare"/> began: checks the content (refused content raises a
+    /// <see cref="ContentException"/> before anything is built), then registers the game's scenes
+    /// and starts loading the first one. The levels and sounds the check read are the ones played.
+    /// </summary>
+    public static void Install(GameStart start, GameOptions options)
+    {
+        var engine = start.Engine;
+        var checkedContent = ContentValidation.CheckBeforeStart(engine.ContentRoot, start.Sounds);
+        if (checkedContent is { IsValid: false }) throw new ContentException(checkedContent.Problems);
         engine.MakeCurrent();
         engine.Seed = options.Seed;
         ResetClassState();
         Hollin.CurrencyManager.AttachLevelHooks();
-        GameSprites.AddTo(engine.Rendering.Sprites);
-        Vandrel.UI.UiKitSprites.AddTo(engine.Rendering.Sprites);
-        Map.MapSprites.AddTo(engine.Rendering.Sprites);
-        UI.TreasureSprites.AddTo(engine.Rendering.Sprites);
-        Vandrel.UI.HudSprites.AddTo(engine.Rendering.Sprites);
-        Vandrel.UI.MenuSprites.AddTo(engine.Rendering.Sprites);
         engine.UI.DefaultSpriteSet = GameSprites.Icons;
         RegisterTypes(engine);
         RegisterTemplates(engine);
@@ -40,7 +60,9 @@ public static class GameBootstrap
         GameLayers.Configure(engine.Physics);
         // The sound recipes are made loud enough to carry alone; a fight plays many at once.
         engine.Audio.Headroom = AudioManager.MixHeadroom;
-        var levels = LoadLevels(engine.ContentRoot);
+        // A folder that checked out unchanged before (another game of this process) was not read
+        // by the check; its levels are read here.
+        var levels = checkedContent?.Levels ?? LoadLevels(engine.ContentRoot);
         var scenes = engine.Scenes;
         scenes.ClearBuildList();
         scenes.AddToBuildList(SceneNames.Boot, BootScene.Build);
