@@ -138,20 +138,27 @@ public static class GameBootstrap
         var files = Directory.GetFileSystemEntries(dir, "*.json");
         Array.Sort(files, StringComparer.Ordinal);
         var catalog = new ContentCatalog(contentRoot, Templates.LootTemplates.Names);
-        foreach (var file in files)
+        // Each file reads and checks on its own (the catalog is only read), so they read side by
+        // side; the results are taken in name order, as one after another would give them.
+        var read = new (LevelScene? Level, IReadOnlyList<ContentProblem> Problems)[files.Length];
+        Parallel.For(0, files.Length, i =>
         {
-            string name = "levels/" + Path.GetFileName(file);
+            string name = "levels/" + Path.GetFileName(files[i]);
             try
             {
-                var level = LevelReader.ReadFile(file, name);
+                var level = LevelReader.ReadFile(files[i], name);
                 var found = LevelValidator.Validate(level, name, catalog);
-                if (found.Count > 0) problems.AddRange(found);
-                else levels.Add(new LevelScene(name, level));
+                read[i] = found.Count > 0 ? (null, found) : (new LevelScene(name, level), Array.Empty<ContentProblem>());
             }
             catch (ContentException e)
             {
-                problems.AddRange(e.Problems);
+                read[i] = (null, e.Problems);
             }
+        });
+        foreach (var (level, found) in read)
+        {
+            problems.AddRange(found);
+            if (level is not null) levels.Add(level);
         }
         return levels;
     }
