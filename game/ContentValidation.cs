@@ -112,20 +112,19 @@ public static class ContentValidation
         // from the world), so they are read side by side with them; the result is the same.
         List<LevelScene> levels = new();
         List<ContentProblem> levelProblems = new();
-        var others = new List<ContentProblem>();
+        IReadOnlyList<ContentProblem> soundProblems = Array.Empty<ContentProblem>(), fontProblems = soundProblems;
         var assets = new List<DataAsset>();
         var progression = new ProgressionReport();
         var audio = engine.Audio;
+        string soundFolder = Path.Combine(root, AudioManager.SoundFolder);
         Parallel.Invoke(
             () => levels = GameBootstrap.ReadLevels(root, out levelProblems),
-            () =>
-            {
-                string soundFolder = Path.Combine(root, AudioManager.SoundFolder);
-                others.AddRange(sounds is not null && sounds.IsFor(soundFolder) ? sounds.Problems : audio.CheckRecipes(soundFolder));
-                others.AddRange(FontFileCheck.CheckFolder(Path.Combine(root, "fonts"), "fonts"));
-                others.AddRange(ContentSettings.Check(root, TextSettings));
-            },
+            () => soundProblems = sounds is not null && sounds.IsFor(soundFolder) ? sounds.Problems : audio.CheckRecipes(soundFolder),
+            () => fontProblems = FontFileCheck.CheckFolder(Path.Combine(root, "fonts"), "fonts"),
             () => progression = CheckAssets(engine, root, assets, problems));
+        var others = new List<ContentProblem>(soundProblems);
+        others.AddRange(fontProblems);
+        others.AddRange(ContentSettings.Check(root, TextSettings));
 
         problems.AddRange(levelProblems);
         report.Levels.AddRange(levels);

@@ -23,8 +23,10 @@ public static class GameBootstrap
 
     /// <summary>
     /// Begins a start with what needs no checked content: registers the game's sprites (a window
-    /// may start painting them at once) and starts reading and rendering the sounds on worker
-    /// threads. Nothing here plays, builds or saves anything.
+    /// may start painting them at once) and starts, on worker threads, reading and rendering the
+    /// sounds and checking the content. Nothing here plays, builds or saves anything. Until
+    /// <see cref="Install(GameStart, GameOptions)"/>, the caller may do only what needs no current
+    /// engine (such as making a window): the check makes a world of its own current while it runs.
     /// </summary>
     public static GameStart Prepare(Engine engine)
     {
@@ -36,7 +38,11 @@ public static class GameBootstrap
         Vandrel.UI.HudSprites.AddTo(sprites);
         Vandrel.UI.MenuSprites.AddTo(sprites);
         var sounds = engine.Audio.PrepareRecipes(Path.Combine(Path.GetFullPath(engine.ContentRoot), AudioManager.SoundFolder));
-        return new GameStart(engine, sounds);
+        string root = engine.ContentRoot;
+        // A thread of its own: the check waits on work it hands to the pool, and must not take a pool thread from it.
+        var check = Task.Factory.StartNew(() => ContentValidation.CheckBeforeStart(root, sounds),
+            CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        return new GameStart(engine, sounds, check);
     }
 
     /// <summary>
@@ -47,7 +53,7 @@ public static class GameBootstrap
     public static void Install(GameStart start, GameOptions options)
     {
         var engine = start.Engine;
-        var checkedContent = ContentValidation.CheckBeforeStart(engine.ContentRoot, start.Sounds);
+        var checkedContent = start.Check.GetAwaiter().GetResult();
         if (checkedContent is { IsValid: false }) throw new ContentException(checkedContent.Problems);
         engine.MakeCurrent();
         engine.Seed = options.Seed;

@@ -140,7 +140,9 @@ public sealed partial class AudioSystem
         {
             failures.Add(e);
         }
-        return failures.SelectMany(f => f.Problems).ToList();
+        var problems = new List<ContentProblem>();
+        foreach (var failure in failures) problems.AddRange(failure.Problems);
+        return problems;
     }
 
     /// <summary>

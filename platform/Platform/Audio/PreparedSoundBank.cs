@@ -37,7 +37,9 @@ public sealed class PreparedSoundBank
         get
         {
             _reading.GetAwaiter().GetResult();
-            return _failures.SelectMany(f => f.Problems).ToList();
+            var problems = new List<ContentProblem>();
+            foreach (var failure in _failures) problems.AddRange(failure.Problems);
+            return problems;
         }
     }
 
