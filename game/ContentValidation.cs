@@ -46,16 +46,17 @@ public static class ContentValidation
     /// <summary>
     /// The check at start-up: the report of the content folder, or null when the folder checked
     /// out before in this process and has not changed since (it is not read again). The sound
-    /// folder's prepared reading, when given, stands in for reading the recipes again.
+    /// folder's prepared reading, when given, stands in for reading the recipes again, and the
+    /// data asset files the check parses are left in <paramref name="parsedAssets"/> for the game.
     /// </summary>
-    public static ContentReport? CheckBeforeStart(string contentRoot, PreparedSoundBank? sounds = null)
+    public static ContentReport? CheckBeforeStart(string contentRoot, PreparedSoundBank? sounds = null, ParsedAssetFiles? parsedAssets = null)
     {
         string? fingerprint = Fingerprint(contentRoot);
         lock (CheckedLock)
         {
             if (fingerprint is not null && CheckedClean.Contains(fingerprint)) return null;
         }
-        var report = Check(contentRoot, sounds);
+        var report = Check(contentRoot, sounds, parsedAssets);
         if (report.IsValid && fingerprint is not null)
         {
             lock (CheckedLock) CheckedClean.Add(fingerprint);
@@ -65,9 +66,10 @@ public static class ContentValidation
 
     /// <summary>
     /// Checks a content folder in a world of its own; problems name files relative to the folder.
-    /// A prepared reading of the folder's sounds is used instead of reading them again.
+    /// A prepared reading of the folder's sounds is used instead of reading them again; the data
+    /// asset files it parses are left in <paramref name="parsedAssets"/>, when given.
     /// </summary>
-    public static ContentReport Check(string contentRoot, PreparedSoundBank? sounds = null)
+    public static ContentReport Check(string contentRoot, PreparedSoundBank? sounds = null, ParsedAssetFiles? parsedAssets = null)
     {
         var report = new ContentReport();
         string root = Path.GetFullPath(contentRoot);
@@ -81,6 +83,7 @@ public static class ContentValidation
         var scratch = Path.Combine(Path.GetTempPath(), "vandrel-validate-" + Guid.NewGuid().ToString("N"));
         var previous = Engine.Current;
         var engine = new Engine { ContentRoot = root, PersistentDataPath = scratch };
+        engine.Assets.KeepParsedFor = parsedAssets;
         try
         {
             CheckAll(engine, report, sounds);

@@ -24,7 +24,7 @@ public static class GameBootstrap
     /// <summary>
     /// Begins a start with what needs no checked content: registers the game's sprites (a window
     /// may start painting them at once) and starts, on worker threads, reading and rendering the
-    /// sounds and checking the content. Nothing here plays, builds or saves anything. Until
+    /// sounds and checking the content (whose parsed asset files the game then loads). Nothing here plays, builds or saves anything. Until
     /// <see cref="Install(GameStart, GameOptions)"/>, the caller may do only what needs no current
     /// engine (such as making a window): the check makes a world of its own current while it runs.
     /// </summary>
@@ -39,8 +39,11 @@ public static class GameBootstrap
         Vandrel.UI.MenuSprites.AddTo(sprites);
         var sounds = engine.Audio.PrepareRecipes(Path.Combine(Path.GetFullPath(engine.ContentRoot), AudioManager.SoundFolder));
         string root = engine.ContentRoot;
+        // The data asset files the check parses are the ones the game loads.
+        var parsedAssets = new ParsedAssetFiles();
+        engine.Assets.TakeParsedFrom = parsedAssets;
         // A thread of its own: the check waits on work it hands to the pool, and must not take a pool thread from it.
-        var check = Task.Factory.StartNew(() => ContentValidation.CheckBeforeStart(root, sounds),
+        var check = Task.Factory.StartNew(() => ContentValidation.CheckBeforeStart(root, sounds, parsedAssets),
             CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         return new GameStart(engine, sounds, check);
     }
