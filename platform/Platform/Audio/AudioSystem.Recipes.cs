@@ -26,8 +26,11 @@ public sealed partial class AudioSystem
     public SoundBankLoadResult LoadRecipes(string folder)
     {
         ArgumentNullException.ThrowIfNull(folder);
-        var prepared = Interlocked.Exchange(ref _prepared, null);
-        if (prepared is not null && prepared.IsFor(folder)) return AddBank(prepared.Rendered());
+        if (_prepared is { } prepared && prepared.IsFor(folder))
+        {
+            _prepared = null;
+            return AddBank(prepared.Rendered());
+        }
         return AddBank(RenderBank(ReadRecipes(folder, BusNames(), failures: null)));
     }
 

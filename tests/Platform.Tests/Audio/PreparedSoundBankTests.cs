@@ -90,11 +90,16 @@ public class PreparedSoundBankTests
         folder.Write("second/two", Sound("\"group\": \"two\","));
         var engine = folder.Engine;
 
-        engine.Audio.PrepareRecipes(Path.Combine(folder.Root, "first"));
+        var first = engine.Audio.PrepareRecipes(Path.Combine(folder.Root, "first"));
         engine.Audio.LoadRecipes(Path.Combine(folder.Root, "second"));
 
         Assert.True(engine.Audio.HasGroup("two"));
         Assert.False(engine.Audio.HasGroup("one"));
+        // The prepared folder is still taken when its own load comes: read once, before the file went.
+        Assert.Empty(first.Problems);
+        File.Delete(Path.Combine(folder.Root, "first", "one.json"));
+        engine.Audio.LoadRecipes(Path.Combine(folder.Root, "first"));
+        Assert.True(engine.Audio.HasGroup("one"));
     }
 
     private static string Sound(string fields) => "{ " + fields + " \"layers\": [ " + Tone + " ] }";
