@@ -55,10 +55,17 @@ internal sealed class GameRun
             SaveFolderChosen = _settings.SaveDir is not null,
         };
 
+        // The fonts are read, the sounds rendered and (for the window) the device made and the
+        // sprites painted while the content is checked; none of it shows or plays before the
+        // check has passed, and a font problem is told only once the start is sure.
+        var fontLoading = Task.Run(() => LoadFonts(contentRoot));
+        var start = GameBootstrap.Prepare(engine);
+        var window = _settings.Headless ? null : OpenWindow(engine, frames, fontLoading);
+
         string? startFailure = null;
         try
         {
-            GameBootstrap.Install(engine, options);
+            GameBootstrap.Install(start, options);
         }
         catch (ContentException e)
         {
@@ -75,14 +82,17 @@ internal sealed class GameRun
             engine.Log.Exception(e, "Installing the game");
         }
 
-        using var fonts = startFailure is null ? LoadFonts(engine, contentRoot) : null;
-        if (fonts is not null) engine.UI.TextMeasurer = new FontTextMeasurer(fonts);
+        var (loadedFonts, fontFailure) = fontLoading.GetAwaiter().GetResult();
+        using var fonts = loadedFonts;
+        if (startFailure is not null) window?.Host?.Dispose();
+        else if (fontFailure is not null) engine.Log.Error("Fonts: " + fontFailure.Message);
+        if (fonts is not null && startFailure is null) engine.UI.TextMeasurer = new FontTextMeasurer(fonts);
 
         int exitCode;
         if (startFailure is not null) exitCode = 1;
         else if (_settings.Headless) exitCode = RunHeadless(frames);
         else if (fonts is null) { exitCode = 1; startFailure = "The window cannot draw text without its fonts."; }
-        else exitCode = RunWindow(engine, frames, fonts, out startFailure);
+        else exitCode = RunWindow(engine, frames, window!, out startFailure);
 
         // The game hears that it is closing (the window shut, the frames ran out), so what it
         // holds back for later, such as diamonds about to be banked, reaches the save file.
@@ -124,24 +134,31 @@ internal sealed class GameRun
     /// <summary>
     /// The fonts from the content's fonts folder, else the shipped ones. Without them a headless
     /// run still plays, measuring text by approximation; the window cannot draw text at all.
+    /// A missing or damaged font file is handed back, to be reported once the start is sure.
     /// </summary>
-    private static FontLibrary? LoadFonts(Engine engine, string contentRoot)
+    private static (FontLibrary? Fonts, Exception? Failure) LoadFonts(string contentRoot)
     {
         try
         {
-            return FontLibrary.Load(Path.Combine(contentRoot, "fonts"), Path.Combine(ShippedContent, "fonts"));
+            return (FontLibrary.Load(Path.Combine(contentRoot, "fonts"), Path.Combine(ShippedContent, "fonts")), null);
         }
         catch (Exception e)
         {
-            // A missing or damaged font file: report it and carry on where that is possible.
-            engine.Log.Error("Fonts: " + e.Message);
-            return null;
+            return (null, e);
         }
     }
 
-    private int RunWindow(Engine engine, FrameRecorder frames, FontLibrary fonts, out string? startFailure)
+    /// <summary>A window made before the content check (not yet shown), or why it could not be made.</summary>
+    private sealed record EarlyWindow(WindowHost? Host, WindowHostSettings Settings, Exception? Failure);
+
+    /// <summary>
+    /// Makes the window's host, which starts painting the sprites at once; the window itself opens
+    /// when it runs. Without fonts there is no window to make (the run then stops, as it says).
+    /// </summary>
+    private EarlyWindow? OpenWindow(Engine engine, FrameRecorder frames, Task<(FontLibrary? Fonts, Exception? Failure)> fontLoading)
     {
-        startFailure = null;
+        var fonts = fontLoading.GetAwaiter().GetResult().Fonts;
+        if (fonts is null) return null;
         var settings = new WindowHostSettings
         {
             ScreenshotPath = _settings.ScreenshotPath is { } shot ? Path.GetFullPath(shot) : null,
@@ -151,7 +168,22 @@ internal sealed class GameRun
         };
         try
         {
-            using var host = new WindowHost(engine, frames, settings);
+            return new EarlyWindow(new WindowHost(engine, frames, settings), settings, null);
+        }
+        catch (Exception e)
+        {
+            return new EarlyWindow(null, settings, e);
+        }
+    }
+
+    private int RunWindow(Engine engine, FrameRecorder frames, EarlyWindow window, out string? startFailure)
+    {
+        startFailure = null;
+        var settings = window.Settings;
+        try
+        {
+            if (window.Failure is { } failure) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
+            using var host = window.Host!;
             using var world = new Platform.MonoGame.World.WorldRenderer();
             host.WorldRenderer = world;
             // No sound device means a silent game, never a failed start.

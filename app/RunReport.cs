@@ -77,7 +77,42 @@ internal static class RunReport
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         // Written beside and moved over, so a reader never sees half a report.
         string temporary = path + ".tmp";
-        File.WriteAllText(temporary, JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
+        using (var file = File.Create(temporary))
+        using (var writer = new Utf8JsonWriter(file, new JsonWriterOptions { Indented = true }))
+            WriteValue(writer, report);
         File.Move(temporary, path, overwrite: true);
+    }
+
+    /// <summary>
+    /// Writes the report's values straight to the writer: the serializer would first build its
+    /// reflection metadata for them, which costs more than the whole report, at every exit.
+    /// </summary>
+    private static void WriteValue(Utf8JsonWriter writer, object? value)
+    {
+        switch (value)
+        {
+            case null: writer.WriteNullValue(); break;
+            case string text: writer.WriteStringValue(text); break;
+            case bool flag: writer.WriteBooleanValue(flag); break;
+            case int number: writer.WriteNumberValue(number); break;
+            case long number: writer.WriteNumberValue(number); break;
+            case float number: writer.WriteNumberValue(number); break;
+            case double number: writer.WriteNumberValue(number); break;
+            case IDictionary<string, object?> members:
+                writer.WriteStartObject();
+                foreach (var (name, member) in members)
+                {
+                    writer.WritePropertyName(name);
+                    WriteValue(writer, member);
+                }
+                writer.WriteEndObject();
+                break;
+            case System.Collections.IEnumerable items:
+                writer.WriteStartArray();
+                foreach (var item in items) WriteValue(writer, item);
+                writer.WriteEndArray();
+                break;
+            default: JsonSerializer.Serialize(writer, value, value.GetType()); break;
+        }
     }
 }

@@ -1,4 +1,5 @@
 using Platform.Assets;
+using Platform.Audio;
 using Platform.Core;
 using Platform.Rendering;
 using Vandrel.Authoring;
@@ -43,26 +44,32 @@ public static class ContentValidation
     }
 
     /// <summary>
-    /// The problems of the content folder, or none. Used at start-up: a folder that checked out
-    /// before and has not changed since is not read again.
+    /// The check at start-up: the report of the content folder, or null when the folder checked
+    /// out before in this process and has not changed since (it is not read again). The sound
+    /// folder's prepared reading, when given, stands in for reading the recipes again, and the
+    /// data asset files the check parses are left in <paramref name="parsedAssets"/> for the game.
     /// </summary>
-    public static IReadOnlyList<ContentProblem> ProblemsBeforeStart(string contentRoot)
+    public static ContentReport? CheckBeforeStart(string contentRoot, PreparedSoundBank? sounds = null, ParsedAssetFiles? parsedAssets = null)
     {
         string? fingerprint = Fingerprint(contentRoot);
         lock (CheckedLock)
         {
-            if (fingerprint is not null && CheckedClean.Contains(fingerprint)) return Array.Empty<ContentProblem>();
+            if (fingerprint is not null && CheckedClean.Contains(fingerprint)) return null;
         }
-        var report = Check(contentRoot);
+        var report = Check(contentRoot, sounds, parsedAssets);
         if (report.IsValid && fingerprint is not null)
         {
             lock (CheckedLock) CheckedClean.Add(fingerprint);
         }
-        return report.Problems;
+        return report;
     }
 
-    /// <summary>Checks a content folder in a world of its own; problems name files relative to the folder.</summary>
-    public static ContentReport Check(string contentRoot)
+    /// <summary>
+    /// Checks a content folder in a world of its own; problems name files relative to the folder.
+    /// A prepared reading of the folder's sounds is used instead of reading them again; the data
+    /// asset files it parses are left in <paramref name="parsedAssets"/>, when given.
+    /// </summary>
+    public static ContentReport Check(string contentRoot, PreparedSoundBank? sounds = null, ParsedAssetFiles? parsedAssets = null)
     {
         var report = new ContentReport();
         string root = Path.GetFullPath(contentRoot);
@@ -76,9 +83,10 @@ public static class ContentValidation
         var scratch = Path.Combine(Path.GetTempPath(), "vandrel-validate-" + Guid.NewGuid().ToString("N"));
         var previous = Engine.Current;
         var engine = new Engine { ContentRoot = root, PersistentDataPath = scratch };
+        engine.Assets.KeepParsedFor = parsedAssets;
         try
         {
-            CheckAll(engine, report);
+            CheckAll(engine, report, sounds);
         }
         finally
         {
@@ -93,7 +101,7 @@ public static class ContentValidation
         return report;
     }
 
-    private static void CheckAll(Engine engine, ContentReport report)
+    private static void CheckAll(Engine engine, ContentReport report, PreparedSoundBank? sounds)
     {
         engine.MakeCurrent();
         GameBootstrap.RegisterTypes(engine);
@@ -107,19 +115,19 @@ public static class ContentValidation
         // from the world), so they are read side by side with them; the result is the same.
         List<LevelScene> levels = new();
         List<ContentProblem> levelProblems = new();
-        var others = new List<ContentProblem>();
+        IReadOnlyList<ContentProblem> soundProblems = Array.Empty<ContentProblem>(), fontProblems = soundProblems;
         var assets = new List<DataAsset>();
         var progression = new ProgressionReport();
         var audio = engine.Audio;
+        string soundFolder = Path.Combine(root, AudioManager.SoundFolder);
         Parallel.Invoke(
             () => levels = GameBootstrap.ReadLevels(root, out levelProblems),
-            () =>
-            {
-                others.AddRange(audio.CheckRecipes(Path.Combine(root, "sounds")));
-                others.AddRange(FontFileCheck.CheckFolder(Path.Combine(root, "fonts"), "fonts"));
-                others.AddRange(ContentSettings.Check(root, TextSettings));
-            },
+            () => soundProblems = sounds is not null && sounds.IsFor(soundFolder) ? sounds.Problems : audio.CheckRecipes(soundFolder),
+            () => fontProblems = FontFileCheck.CheckFolder(Path.Combine(root, "fonts"), "fonts"),
             () => progression = CheckAssets(engine, root, assets, problems));
+        var others = new List<ContentProblem>(soundProblems);
+        others.AddRange(fontProblems);
+        others.AddRange(ContentSettings.Check(root, TextSettings));
 
         problems.AddRange(levelProblems);
         report.Levels.AddRange(levels);

@@ -19,20 +19,49 @@ public static class GameBootstrap
     /// that is refused (any file the game reads) raises a <see cref="ContentException"/> listing
     /// every problem, naming its file and field, before anything is built.
     /// </summary>
-    public static void Install(Engine engine, GameOptions options)
+    public static void Install(Engine engine, GameOptions options) => Install(Prepare(engine), options);
+
+    /// <summary>
+    /// Begins a start with what needs no checked content: registers the game's sprites (a window
+    /// may start painting them at once) and starts, on worker threads, reading and rendering the
+    /// sounds and checking the content (whose parsed asset files the game then loads). Nothing here plays, builds or saves anything. Until
+    /// <see cref="Install(GameStart, GameOptions)"/>, the caller may do only what needs no current
+    /// engine (such as making a window): the check makes a world of its own current while it runs.
+    /// </summary>
+    public static GameStart Prepare(Engine engine)
     {
-        var problems = ContentValidation.ProblemsBeforeStart(engine.ContentRoot);
-        if (problems.Count > 0) throw new ContentException(problems);
+        var sprites = engine.Rendering.Sprites;
+        GameSprites.AddTo(sprites);
+        Vandrel.UI.UiKitSprites.AddTo(sprites);
+        Map.MapSprites.AddTo(sprites);
+        UI.TreasureSprites.AddTo(sprites);
+        Vandrel.UI.HudSprites.AddTo(sprites);
+        Vandrel.UI.MenuSprites.AddTo(sprites);
+        var sounds = engine.Audio.PrepareRecipes(Path.Combine(Path.GetFullPath(engine.ContentRoot), AudioManager.SoundFolder));
+        string root = engine.ContentRoot;
+        // The data asset files the check parses are the ones the game loads.
+        var parsedAssets = new ParsedAssetFiles();
+        engine.Assets.TakeParsedFrom = parsedAssets;
+        // A thread of its own: the check waits on work it hands to the pool, and must not take a pool thread from it.
+        var check = Task.Factory.StartNew(() => ContentValidation.CheckBeforeStart(root, sounds, parsedAssets),
+            CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        return new GameStart(engine, sounds, check);
+    }
+
+    /// <summary>
+    /// Finishes a start <see cref="Prepare"/> began: checks the content (refused content raises a
+    /// <see cref="ContentException"/> before anything is built), then registers the game's scenes
+    /// and starts loading the first one. The levels and sounds the check read are the ones played.
+    /// </summary>
+    public static void Install(GameStart start, GameOptions options)
+    {
+        var engine = start.Engine;
+        var checkedContent = start.Check.GetAwaiter().GetResult();
+        if (checkedContent is { IsValid: false }) throw new ContentException(checkedContent.Problems);
         engine.MakeCurrent();
         engine.Seed = options.Seed;
         ResetClassState();
         Hollin.CurrencyManager.AttachLevelHooks();
-        GameSprites.AddTo(engine.Rendering.Sprites);
-        Vandrel.UI.UiKitSprites.AddTo(engine.Rendering.Sprites);
-        Map.MapSprites.AddTo(engine.Rendering.Sprites);
-        UI.TreasureSprites.AddTo(engine.Rendering.Sprites);
-        Vandrel.UI.HudSprites.AddTo(engine.Rendering.Sprites);
-        Vandrel.UI.MenuSprites.AddTo(engine.Rendering.Sprites);
         engine.UI.DefaultSpriteSet = GameSprites.Icons;
         RegisterTypes(engine);
         RegisterTemplates(engine);
@@ -40,7 +69,9 @@ public static class GameBootstrap
         GameLayers.Configure(engine.Physics);
         // The sound recipes are made loud enough to carry alone; a fight plays many at once.
         engine.Audio.Headroom = AudioManager.MixHeadroom;
-        var levels = LoadLevels(engine.ContentRoot);
+        // A folder that checked out unchanged before (another game of this process) was not read
+        // by the check; its levels are read here.
+        var levels = checkedContent?.Levels ?? LoadLevels(engine.ContentRoot);
         var scenes = engine.Scenes;
         scenes.ClearBuildList();
         scenes.AddToBuildList(SceneNames.Boot, BootScene.Build);
@@ -116,20 +147,27 @@ public static class GameBootstrap
         var files = Directory.GetFileSystemEntries(dir, "*.json");
         Array.Sort(files, StringComparer.Ordinal);
         var catalog = new ContentCatalog(contentRoot, Templates.LootTemplates.Names);
-        foreach (var file in files)
+        // Each file reads and checks on its own (the catalog is only read), so they read side by
+        // side; the results are taken in name order, as one after another would give them.
+        var read = new (LevelScene? Level, IReadOnlyList<ContentProblem> Problems)[files.Length];
+        Parallel.For(0, files.Length, i =>
         {
-            string name = "levels/" + Path.GetFileName(file);
+            string name = "levels/" + Path.GetFileName(files[i]);
             try
             {
-                var level = LevelReader.ReadFile(file, name);
+                var level = LevelReader.ReadFile(files[i], name);
                 var found = LevelValidator.Validate(level, name, catalog);
-                if (found.Count > 0) problems.AddRange(found);
-                else levels.Add(new LevelScene(name, level));
+                read[i] = found.Count > 0 ? (null, found) : (new LevelScene(name, level), Array.Empty<ContentProblem>());
             }
             catch (ContentException e)
             {
-                problems.AddRange(e.Problems);
+                read[i] = (null, e.Problems);
             }
+        });
+        foreach (var (level, found) in read)
+        {
+            problems.AddRange(found);
+            if (level is not null) levels.Add(level);
         }
         return levels;
     }

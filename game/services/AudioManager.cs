@@ -155,12 +155,15 @@ public sealed class AudioManager : Behaviour
     /// <summary>Gain of the whole mix (about -3.5 dB), so the limiter seldom has to act.</summary>
     public const float MixHeadroom = 0.67f;
 
-    /// <summary>Renders content/sounds into the engine's audio; a broken recipe is reported and the game plays on without sound.</summary>
+    /// <summary>The folder of the content that holds the sound recipes.</summary>
+    public const string SoundFolder = "sounds";
+
+    /// <summary>Renders content/sounds into the engine's audio (the sounds prepared at start-up, when there are); a broken recipe is reported and the game plays on without sound.</summary>
     internal static void LoadShippedSounds(Engine engine)
     {
         try
         {
-            var bank = engine.Audio.LoadRecipes(Path.Combine(engine.ContentRoot, "sounds"));
+            var bank = engine.Audio.LoadRecipes(Path.Combine(engine.ContentRoot, SoundFolder));
             engine.Log.Info("Sounds: " + bank.Groups + " groups, " + bank.Songs + " songs");
         }
         catch (AssetLoadException e)

@@ -111,8 +111,15 @@ public sealed class AssetDatabase
         {
             string file = FileName(path);
             if (!File.Exists(file)) return null;
-            using var document = AssetJsonReader.Parse(ReadText(file), file);
-            asset = Materialize(path, file, document.RootElement, TypeOf(document.RootElement, file, unknownIsError: true)!);
+            var document = Open(file);
+            try
+            {
+                asset = Materialize(path, file, document.RootElement, TypeOf(document.RootElement, file, unknownIsError: true)!);
+            }
+            finally
+            {
+                Close(file, document);
+            }
         }
         if (expected is not null && !expected.IsInstanceOfType(asset))
             throw new AssetLoadException(FileName(path), AssetJsonReader.TypeMember,
@@ -140,13 +147,20 @@ public sealed class AssetDatabase
             if (!_byPath.TryGetValue(paths[i], out var asset))
             {
                 string file = FileName(paths[i]);
-                using var document = AssetJsonReader.Parse(ReadText(file), file);
-                // A type this process does not know cannot be the one asked for; only a look-up
-                // of everything (content validation) must stop at it.
-                var type = TypeOf(document.RootElement, file, unknownIsError: wanted is null);
-                if (type is null || (wanted is not null && !wanted.IsAssignableFrom(type))) continue;
-                if (!_byPath.TryGetValue(paths[i], out asset))
-                    asset = Materialize(paths[i], file, document.RootElement, type);
+                var document = Open(file);
+                try
+                {
+                    // A type this process does not know cannot be the one asked for; only a look-up
+                    // of everything (content validation) must stop at it.
+                    var type = TypeOf(document.RootElement, file, unknownIsError: wanted is null);
+                    if (type is null || (wanted is not null && !wanted.IsAssignableFrom(type))) continue;
+                    if (!_byPath.TryGetValue(paths[i], out asset))
+                        asset = Materialize(paths[i], file, document.RootElement, type);
+                }
+                finally
+                {
+                    Close(file, document);
+                }
             }
             if (wanted is null || wanted.IsInstanceOfType(asset)) found.Add(asset);
         }
@@ -229,6 +243,20 @@ public sealed class AssetDatabase
 
     private string FileName(string path)
         => Path.Combine(_engine.ContentRoot, path.Replace('/', Path.DirectorySeparatorChar) + Extension);
+
+    /// <summary>Where this database leaves the files it parsed, for another to load (the content check's does).</summary>
+    public ParsedAssetFiles? KeepParsedFor { get; set; }
+
+    /// <summary>Where this database takes files another parsed before reading them itself (the game's does).</summary>
+    public ParsedAssetFiles? TakeParsedFrom { get; set; }
+
+    private JsonDocument Open(string file) => TakeParsedFrom?.Take(file) ?? AssetJsonReader.Parse(ReadText(file), file);
+
+    private void Close(string file, JsonDocument document)
+    {
+        if (KeepParsedFor is { } kept) kept.Keep(file, document);
+        else document.Dispose();
+    }
 
     /// <summary>The largest asset file read; the shipped ones are a few kilobytes.</summary>
     public const long MaxAssetFileBytes = 1024 * 1024;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -88,26 +89,19 @@ public static class ContentJson
     private static void FindNulls(object record, string path, string file, List<ContentProblem> found, int depth)
     {
         if (depth > MaxDepth) return;
-        var nullability = new NullabilityInfoContext();
-        foreach (var property in record.GetType().GetProperties(BindingFlags.Public | BindingFlags.Instance))
+        foreach (var property in RecordFields.GetOrAdd(record.GetType(), FieldsOf))
         {
-            if (!property.CanRead || !property.CanWrite || property.GetIndexParameters().Length > 0) continue;
-            if (property.IsDefined(typeof(JsonIgnoreAttribute))) continue;
-            string name = property.GetCustomAttribute<JsonPropertyNameAttribute>()?.Name ?? property.Name;
-            string field = path.Length == 0 ? name : path + "." + name;
-            object? value = property.GetValue(record);
+            string field = path.Length == 0 ? property.Name : path + "." + property.Name;
+            object? value = property.Info.GetValue(record);
             if (value is null || value is string) continue;
-            var info = nullability.Create(property);
             if (value is IList list)
             {
-                var element = info.ElementType ?? (info.GenericTypeArguments.Length == 1 ? info.GenericTypeArguments[0] : null);
-                bool elementMayBeNull = element is null || element.ReadState != NullabilityState.NotNull;
                 for (int i = 0; i < list.Count; i++)
                 {
                     string at = field + "[" + i + "]";
                     if (list[i] is null)
                     {
-                        if (!elementMayBeNull && !list.GetType().GetElementTypeOrArgument().IsValueType) found.Add(new ContentProblem(file, at, "must not be null"));
+                        if (!property.ElementMayBeNull && !list.GetType().GetElementTypeOrArgument().IsValueType) found.Add(new ContentProblem(file, at, "must not be null"));
                     }
                     else if (IsRecord(list[i]!.GetType()))
                     {
@@ -120,6 +114,29 @@ public static class ContentJson
                 FindNulls(value, field, file, found, depth + 1);
             }
         }
+    }
+
+    /// <summary>A record's member as <see cref="FindNulls"/> walks it: its name in the file and whether a list's entries may be null.</summary>
+    private sealed record RecordField(PropertyInfo Info, string Name, bool ElementMayBeNull);
+
+    // The walked members of each record type, worked out once: reading attributes and nullability
+    // costs far more than the walk itself, and every file of a kind has the same types.
+    private static readonly ConcurrentDictionary<Type, RecordField[]> RecordFields = new();
+
+    private static RecordField[] FieldsOf(Type type)
+    {
+        var nullability = new NullabilityInfoContext();
+        var fields = new List<RecordField>();
+        foreach (var property in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (!property.CanRead || !property.CanWrite || property.GetIndexParameters().Length > 0) continue;
+            if (property.IsDefined(typeof(JsonIgnoreAttribute))) continue;
+            string name = property.GetCustomAttribute<JsonPropertyNameAttribute>()?.Name ?? property.Name;
+            var info = nullability.Create(property);
+            var element = info.ElementType ?? (info.GenericTypeArguments.Length == 1 ? info.GenericTypeArguments[0] : null);
+            fields.Add(new RecordField(property, name, element is null || element.ReadState != NullabilityState.NotNull));
+        }
+        return fields.ToArray();
     }
 
     private static bool IsRecord(Type type) => type.IsClass && type != typeof(string) && !typeof(IEnumerable).IsAssignableFrom(type)

@@ -13,16 +13,46 @@ public sealed partial class AudioSystem
     /// <summary>The sub-folder of the sound folder that holds songs.</summary>
     public const string MusicFolderName = "music";
 
+    // Sounds prepared for this world ahead of their loading; the first load of their folder takes them.
+    private PreparedSoundBank? _prepared;
+
     /// <summary>
     /// Reads every sound recipe (FOLDER/*.json) and song (FOLDER/music/*.json), renders them and
     /// adds their groups and playlists. Every file is read and checked before anything is
     /// added; a malformed one throws an <see cref="AssetLoadException"/> naming file and field.
+    /// A folder prepared with <see cref="PrepareRecipes"/> is not read again: its prepared sounds
+    /// are waited for and added, with the same result.
     /// </summary>
     public SoundBankLoadResult LoadRecipes(string folder)
     {
         ArgumentNullException.ThrowIfNull(folder);
-        var (sounds, songs, playlistBus) = ReadRecipes(folder, problems: null);
-        // Each recipe renders on its own, so they render side by side; the result is the same.
+        if (_prepared is { } prepared && prepared.IsFor(folder))
+        {
+            _prepared = null;
+            return AddBank(prepared.Rendered());
+        }
+        return AddBank(RenderBank(ReadRecipes(folder, BusNames(), failures: null)));
+    }
+
+    /// <summary>
+    /// Starts reading, checking and rendering a folder's recipes on worker threads and returns at
+    /// once. The reading's problems serve a content check; the next <see cref="LoadRecipes"/> of
+    /// the folder adds the sounds without reading it again.
+    /// </summary>
+    public PreparedSoundBank PrepareRecipes(string folder)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        var bank = new PreparedSoundBank(folder, BusNames());
+        _prepared = bank;
+        return bank;
+    }
+
+    private string[] BusNames() => _buses.Keys.ToArray();
+
+    /// <summary>Renders every take of every sound side by side (each on its own: the result is the same) and starts the songs.</summary>
+    internal static RenderedSoundBank RenderBank(SoundRecipeSet recipes)
+    {
+        var (sounds, songs, _) = recipes;
         var takes = new float[sounds.Count][][];
         for (int i = 0; i < sounds.Count; i++) takes[i] = new float[sounds[i].Recipe.Variations][];
         var work = new List<(int Sound, int Take)>();
@@ -41,7 +71,14 @@ public sealed partial class AudioSystem
             var (sound, take) = work[k];
             takes[sound][take] = RenderCache.GetOrAdd((sounds[sound].Recipe.Group!, sounds[sound].Text, take), _ => SoundSynthesizer.RenderSound(sounds[sound].Recipe, take));
         });
+        return new RenderedSoundBank(recipes, takes, songData);
+    }
 
+    /// <summary>Adds the groups and playlists of rendered recipes to this world.</summary>
+    private SoundBankLoadResult AddBank(RenderedSoundBank bank)
+    {
+        var (sounds, songs, playlistBus) = bank.Recipes;
+        var takes = bank.Takes;
         int variationCount = 0;
         double seconds = 0;
         for (int i = 0; i < sounds.Count; i++)
@@ -76,7 +113,7 @@ public sealed partial class AudioSystem
                 playlistLoops[name] = true;
                 playlistOrder.Add(name);
             }
-            list.Add(new AudioClip(recipe.Song!, SoundSynthesizer.SongLength(recipe), songData[i], SampleRate));
+            list.Add(new AudioClip(recipe.Song!, SoundSynthesizer.SongLength(recipe), bank.Songs[i], SampleRate));
             playlistLoops[name] &= recipe.Loop;
             seconds += list[^1].Length;
         }
@@ -97,33 +134,34 @@ public sealed partial class AudioSystem
     public IReadOnlyList<ContentProblem> CheckRecipes(string folder)
     {
         ArgumentNullException.ThrowIfNull(folder);
-        var problems = new List<ContentProblem>();
+        var failures = new List<ContentException>();
         try
         {
-            ReadRecipes(folder, problems);
+            ReadRecipes(folder, BusNames(), failures);
         }
         catch (ContentException e)
         {
-            problems.AddRange(e.Problems);
+            failures.Add(e);
         }
+        var problems = new List<ContentProblem>();
+        foreach (var failure in failures) problems.AddRange(failure.Problems);
         return problems;
     }
 
     /// <summary>
-    /// Reads the recipes of a folder. With no <paramref name="problems"/> list the first problem
-    /// throws; with one, each file's problems are added and the reading goes on.
+    /// Reads the recipes of a folder against the bus names given. With no <paramref name="failures"/>
+    /// list the first problem throws; with one, each file's refusal is added and the reading goes on.
+    /// Touches nothing of a world, so it runs on any thread.
     /// </summary>
-    private (List<(string Text, SoundRecipe Recipe)> Sounds, List<(string Text, MusicRecipe Recipe)> Songs, Dictionary<string, string> PlaylistBus)
-        ReadRecipes(string folder, List<ContentProblem>? problems)
+    internal static SoundRecipeSet ReadRecipes(string folder, ICollection<string> buses, List<ContentException>? failures)
     {
         if (!Directory.Exists(folder)) throw new AssetLoadException(folder, null, "the sound folder does not exist");
-        var buses = _buses.Keys;
 
         void Each(string file, Action read)
         {
-            if (problems is null) { read(); return; }
+            if (failures is null) { read(); return; }
             try { read(); }
-            catch (ContentException e) { problems.AddRange(e.Problems); }
+            catch (ContentException e) { failures.Add(e); }
         }
 
         var sounds = new List<(string Text, SoundRecipe Recipe)>();
@@ -159,7 +197,7 @@ public sealed partial class AudioSystem
                 });
             }
         }
-        return (sounds, songs, playlistBus);
+        return new SoundRecipeSet(sounds, songs, playlistBus);
     }
 
     /// <summary>True once <see cref="LoadRecipes"/> has succeeded in this world.</summary>

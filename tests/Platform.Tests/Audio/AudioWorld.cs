@@ -18,6 +18,14 @@ public sealed class AudioWorld
     /// <summary>The shipped sound folder, copied beside the tests.</summary>
     public static string ShippedSounds => Path.Combine(AppContext.BaseDirectory, "content", "sounds");
 
+    /// <summary>Every shipped sound recipe, read afresh from its file.</summary>
+    internal static IEnumerable<Platform.Audio.Synthesis.SoundRecipe> ShippedRecipes()
+    {
+        var buses = new[] { AudioBusNames.Music, AudioBusNames.Effects, AudioBusNames.Ambience, AudioBusNames.UI };
+        foreach (var file in Directory.GetFiles(ShippedSounds, "*.json"))
+            yield return Platform.Audio.Synthesis.SoundRecipeReader.ParseSound(File.ReadAllText(file), file, buses);
+    }
+
     public Engine Engine { get; }
 
     public AudioSystem Audio => Engine.Audio;

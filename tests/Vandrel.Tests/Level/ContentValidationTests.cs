@@ -79,6 +79,45 @@ public class ContentValidationTests : IDisposable
         Assert.Contains("m_EnemyHealth", output.ToString());
     }
 
+    [Fact]
+    public void Level_files_read_side_by_side_give_the_levels_and_problems_of_reading_them_one_after_another()
+    {
+        CopyContent();
+        string levels = Path.Combine(_copy, "levels");
+        // Broken files between good ones, so any mix-up of order or of file shows.
+        File.WriteAllText(Path.Combine(levels, "level-00.json"), "{ \"rooms\": null }");
+        File.Copy(Path.Combine(levels, "level-03.json"), Path.Combine(levels, "level-03b.json"));
+        var third = JsonNode.Parse(File.ReadAllText(Path.Combine(levels, "level-03.json")))!;
+        third["rooms"]![0]!["colour"] = "red";
+        File.WriteAllText(Path.Combine(levels, "level-04.json"), third.ToJsonString());
+        File.WriteAllText(Path.Combine(levels, "level-05.json"), "{ \"rooms\": [");
+
+        var read = GameBootstrap.ReadLevels(_copy, out var problems);
+
+        var expectedLevels = new List<string>();
+        var expectedProblems = new List<Platform.Assets.ContentProblem>();
+        var catalog = new Vandrel.Level.Authoring.ContentCatalog(_copy, Vandrel.Templates.LootTemplates.Names);
+        var files = Directory.GetFiles(levels, "*.json");
+        Array.Sort(files, StringComparer.Ordinal);
+        foreach (var file in files)
+        {
+            string name = "levels/" + Path.GetFileName(file);
+            try
+            {
+                var found = Vandrel.Level.Authoring.LevelValidator.Validate(Vandrel.Level.Authoring.LevelReader.ReadFile(file, name), name, catalog);
+                if (found.Count == 0) expectedLevels.Add(name);
+                expectedProblems.AddRange(found);
+            }
+            catch (Platform.Assets.ContentException e)
+            {
+                expectedProblems.AddRange(e.Problems);
+            }
+        }
+        Assert.Equal(expectedLevels, read.Select(l => l.FileName));
+        Assert.Equal(expectedProblems, problems);
+        Assert.Equal(new[] { "levels/level-00.json", "levels/level-04.json", "levels/level-05.json" }, problems.Select(p => p.File).Distinct());
+    }
+
     public static TheoryData<string, string, object, string> EnemyBreakages() => new()
     {
         { "Knife Thrower", "m_MaxThrowableAttackPerStop", 0, "a thrower must throw at least once per stop" },
