@@ -64,16 +64,31 @@ internal sealed class UiHitList
         if (node is not null)
         {
             rect = node.RectFor(parentRect);
-            var frame = UiFrame.For(projector, obj.Transform);
-            if (!frame.Visible) return;
+            // The placement on screen is worked out only for what needs it: most objects are
+            // holders and pictures that catch no rays. A world canvas's objects behind the
+            // camera are not seen, so they are tested up front.
+            var frame = default(UiFrame);
+            bool placed = false;
+            if (projector.IsWorld)
+            {
+                frame = UiFrame.For(projector, obj.Transform);
+                if (!frame.Visible) return;
+                placed = true;
+            }
             for (int i = 0; i < components.Count; i++)
             {
                 if (components[i] is not Graphic g || !g.IsActiveAndEnabled) continue;
                 _drawIndex++;
-                if (blocks && g.RaycastTarget) AddTarget(obj, g, canvas, frame, rect, mask);
+                if (!blocks || !g.RaycastTarget) continue;
+                if (!placed)
+                {
+                    frame = UiFrame.For(projector, obj.Transform);
+                    placed = true;
+                }
+                AddTarget(obj, g, canvas, frame, rect, mask);
             }
             // Nothing under a mask is hit where the mask itself is not.
-            if (maskPart is not null) mask = AddMask(frame, rect, mask);
+            if (maskPart is not null) mask = AddMask(placed ? frame : UiFrame.For(projector, obj.Transform), rect, mask);
         }
         var t = obj.Transform;
         for (int i = 0; i < t.ChildCount; i++)
