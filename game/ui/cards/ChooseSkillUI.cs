@@ -44,8 +44,8 @@ public sealed class ChooseSkillUI : UIPanel, IRoomClosingScreen, IAutoplayTarget
 
     private readonly int _defaultRollCost = 10;
     private int _tempDefaultCost;
-    private DelayedCall? _routineHandle;
-    private DelayedCall? _rerollCall;
+    private DelayedCall _routineHandle;
+    private DelayedCall _rerollCall;
     private Action[] _popCard = Array.Empty<Action>();
     private Action<ChooseSkillPanel>? _onSkillPanelClicked;
     private Action? _onItemAnimationEnd;
@@ -164,7 +164,7 @@ public sealed class ChooseSkillUI : UIPanel, IRoomClosingScreen, IAutoplayTarget
 
     private void PlayChooseSkillCardSequence()
     {
-        if (_routineHandle is { IsActive: true }) _routineHandle.Cancel();
+        _routineHandle.Cancel();
         for (int i = 0; i < m_ChooseSkillPanes.Count; i++)
             RectNode.Of(m_ChooseSkillPanes[i].SceneObject).LocalScale = Vector3.Zero;
         for (int i = 0; i < m_ChooseSkillPanes.Count; i++)
