@@ -103,7 +103,7 @@ public class CurrencyLabelUI : Behaviour
         if (text is null) return;
         if (!animate)
         {
-            text.Text = _currencyTextPrefix + NumberText.Of(currentTotal) + _currencyTextSuffix;
+            text.Text = NumberText.Of(_currencyTextPrefix, currentTotal, _currencyTextSuffix);
             UpdateContainerSize(false);
             return;
         }
