@@ -87,7 +87,7 @@ public sealed class ItemDropper : Behaviour
     {
         var model = m_LootCurrency?.Model;
         if (model is null) return;
-        var obj = Engine.Instantiate(model, Transform.Position, Quaternion.Identity);
+        var obj = Engine.Pools.Spawn(model, Transform.Position, Quaternion.Identity);
         _spawned.Add(obj);
         Spawn(obj);
         obj.GetComponent<Item>()?.MoveToCollector(StayOnGroundDelay);
