@@ -78,9 +78,9 @@ public class HealthUI : UIPanel
     {
         var trail = m_HealthImageBG;
         if (trail is null) return;
-        // A finished trail is kept (not auto-killed) to answer "is it playing"; it is dropped here too so
-        // finished tweens do not pile up over a level.
-        if (_healthBGTween is { IsActive: true }) _healthBGTween.Kill();
+        // A finished trail is kept (not auto-killed) to answer "is it playing", and played again
+        // towards the next health, so a fight makes no new tweens for it.
+        if (_healthBGTween is not null && _healthBGTween.PlayAgainTo(fill)) return;
         _getTrail ??= () => trail.FillAmount;
         _setTrail ??= v => trail.FillAmount = v;
         _healthBGTween = Engine.Tweens.To(_getTrail, _setTrail, fill, TrailDuration)
