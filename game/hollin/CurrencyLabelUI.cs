@@ -135,9 +135,14 @@ public class CurrencyLabelUI : Behaviour
         }
         if (_sizeTween is { IsActive: true }) _sizeTween.Kill();
         // A row of labels makes room for the box as it grows.
-        _relayout ??= () => LayoutRebuilder.MarkLayoutForRebuild(box);
+        _relayout ??= Relayout;
         _sizeTween = box.TweenSizeDelta(new Vector2(target, box.SizeDelta.Y), ResizeDuration)
             .OnUpdate(_relayout).SetLink(SceneObject);
+    }
+
+    private void Relayout()
+    {
+        if (m_LabelContainer is not null) LayoutRebuilder.MarkLayoutForRebuild(m_LabelContainer);
     }
 
     private int Total(Currency wallet)

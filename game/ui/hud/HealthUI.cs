@@ -74,6 +74,13 @@ public class HealthUI : UIPanel
         m_HealthText.Text = NumberText.Of(CurrentHealth);
     }
 
+    private float ReadTrail() => m_HealthImageBG?.FillAmount ?? 0f;
+
+    private void WriteTrail(float value)
+    {
+        if (m_HealthImageBG is not null) m_HealthImageBG.FillAmount = value;
+    }
+
     private void TrailTo(float fill)
     {
         var trail = m_HealthImageBG;
@@ -81,8 +88,9 @@ public class HealthUI : UIPanel
         // A finished trail is kept (not auto-killed) to answer "is it playing", and played again
         // towards the next health, so a fight makes no new tweens for it.
         if (_healthBGTween is not null && _healthBGTween.PlayAgainTo(fill)) return;
-        _getTrail ??= () => trail.FillAmount;
-        _setTrail ??= v => trail.FillAmount = v;
+        // Methods, not lambdas over the local: a lambda would make its closure on every call.
+        _getTrail ??= ReadTrail;
+        _setTrail ??= WriteTrail;
         _healthBGTween = Engine.Tweens.To(_getTrail, _setTrail, fill, TrailDuration)
             .SetEase(Ease.OutSine)
             .SetDelay(TrailDelay)
