@@ -160,6 +160,13 @@ public abstract class Tween : IWait
     private protected bool ResetAsNew()
     {
         if (!Active || Parent is not null) return false;
+        ForgetPlay();
+        return true;
+    }
+
+    /// <summary>Back to unstarted: nothing played, the delay to wait, the start values to read.</summary>
+    internal void ForgetPlay()
+    {
         _position = 0;
         _delayLeft = DelaySeconds;
         _started = false;
@@ -168,8 +175,11 @@ public abstract class Tween : IWait
         _forceRender = false;
         _includeStartNext = false;
         _moveStamp++;
-        return true;
+        OnForgetPlay();
     }
+
+    /// <summary>What a kind forgets of a play besides the clock (a sequence: where its steps stand).</summary>
+    private protected virtual void OnForgetPlay() { }
 
     // ---- what each kind provides ----
 

@@ -11,7 +11,7 @@ public sealed class Tweener<T> : Tween
     private readonly Action<T> _setter;
     private readonly TweenPlugin<T> _plugin;
     private T _endSetting;
-    private readonly double _durationSetting;
+    private double _durationSetting;
     private double _duration;
     private T _from = default!;
     private bool _hasFrom;
@@ -39,10 +39,14 @@ public sealed class Tweener<T> : Tween
     /// making a new one on every change. Returns false, changing nothing, when the tween was
     /// killed or is inside a sequence; the caller then makes a new tween.
     /// </summary>
-    public bool PlayAgainTo(T endValue)
+    public bool PlayAgainTo(T endValue) => PlayAgainTo(endValue, (float)_durationSetting);
+
+    /// <summary>The same, over a new <paramref name="duration"/> (a speed for a speed-based tween), kept for the next replays.</summary>
+    public bool PlayAgainTo(T endValue, float duration)
     {
         if (!ResetAsNew()) return false;
         _endSetting = endValue;
+        _durationSetting = duration > 0f ? duration : 0f;
         _duration = _durationSetting;
         return true;
     }
@@ -65,6 +69,8 @@ public sealed class Tweener<T> : Tween
     }
 
     internal override double LoopDuration => _duration;
+
+    private protected override void OnForgetPlay() => _duration = _durationSetting;
 
     private protected override void OnStart(bool nested)
     {
