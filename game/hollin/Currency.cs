@@ -48,7 +48,22 @@ public class Currency : DataAsset, ICleanupOnExitingPlaymode
     /// <summary>Raised whenever an amount changed, so views redraw.</summary>
     public event Action? Update;
 
-    public string dataSaveKey => CurrencyName + "_save_data";
+    public string dataSaveKey
+    {
+        get
+        {
+            // Made once per name: the balance is stored on every change.
+            if (!ReferenceEquals(_keyFor, CurrencyName))
+            {
+                _keyFor = CurrencyName;
+                _key = CurrencyName + "_save_data";
+            }
+            return _key;
+        }
+    }
+
+    private string? _keyFor;
+    private string _key = "";
 
     /// <summary>True when the balance is 0 or less.</summary>
     public bool IsEmpty => CurrencyInAccount <= 0;
