@@ -45,6 +45,7 @@ public sealed class ChooseSkillUI : UIPanel, IRoomClosingScreen, IAutoplayTarget
     private readonly int _defaultRollCost = 10;
     private int _tempDefaultCost;
     private DelayedCall _routineHandle;
+    private Tweener<Vector3>?[] _cardPops = Array.Empty<Tweener<Vector3>?>();
     private DelayedCall _rerollCall;
     private Action[] _popCard = Array.Empty<Action>();
     private Action<ChooseSkillPanel>? _onSkillPanelClicked;
@@ -81,6 +82,7 @@ public sealed class ChooseSkillUI : UIPanel, IRoomClosingScreen, IAutoplayTarget
         _onClickReRoll = OnClickReRoll;
         _rerollNow = ReRollNow;
         _popCard = new Action[m_ChooseSkillPanes.Count];
+        _cardPops = new Tweener<Vector3>?[m_ChooseSkillPanes.Count];
         for (int i = 0; i < m_ChooseSkillPanes.Count; i++)
         {
             var panel = m_ChooseSkillPanes[i];
@@ -175,7 +177,12 @@ public sealed class ChooseSkillUI : UIPanel, IRoomClosingScreen, IAutoplayTarget
     {
         var panel = m_ChooseSkillPanes[index];
         if (panel.SceneObject.ActiveSelf) AudioManager.Play(m_CardShowSfx);
-        panel.Transform.TweenScale(Vector3.One, CardPopDuration).SetEase(Ease.OutBack).SetRealTime().SetLink(panel.SceneObject);
+        // A card's pop is kept and played again on the next offer once it has ended, so showing
+        // the cards makes no new tweens; one still running is left to end as it would.
+        var kept = _cardPops[index];
+        if (kept is { IsComplete: true } && kept.PlayAgainTo(Vector3.One)) return;
+        var pop = panel.Transform.TweenScale(Vector3.One, CardPopDuration).SetEase(Ease.OutBack).SetRealTime().SetLink(panel.SceneObject);
+        if (kept is null || !kept.IsActive) _cardPops[index] = pop.SetAutoKill(false);
     }
 
     public override void OnShowCompleted()
@@ -259,7 +266,7 @@ public sealed class ChooseSkillUI : UIPanel, IRoomClosingScreen, IAutoplayTarget
                 var panel = m_ChooseSkillPanes[i];
                 if (!panel.SceneObject.ActiveSelf || panel.SkillCardSo is null) continue;
                 // Still popping in.
-                if (panel.Transform.LocalScale.X < 0.999f || Engine.Tweens.IsTweening(panel.Transform)) return null;
+                if (panel.Transform.LocalScale.X < 0.999f || Engine.Tweens.HasUnfinished(panel.Transform)) return null;
                 if (!panel.CanBuy) continue;
                 if (best is null || Better(panel, best)) best = panel;
             }
