@@ -41,6 +41,9 @@ public sealed class EnemyKnockBack : Behaviour
     {
         _pushes.To(m_DamagedReceiver);
         _knockBackForce = 1f;
+        // The push is made with the enemy and held, so its first hit makes nothing new either.
+        _push = Transform.TweenMove(Transform.Position, 0f).SetEase(Ease.OutQuad).SetAutoKill(false).SetLink(SceneObject);
+        _push.Pause();
     }
 
     protected override void OnDestroy() => _pushes.Drop();
