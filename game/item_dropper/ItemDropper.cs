@@ -72,6 +72,8 @@ public sealed class ItemDropper : Behaviour
     public void SpawnItem()
     {
         _hasDropped = true;
+        // The whole burst's pickups are made now, in the frame that drops it, not one per throw.
+        Engine.Pools.Prewarm(m_LootCurrency?.Model, m_VisibleCashBundle);
         _spawnOne ??= SpawnOne;
         for (int i = 0; i < m_VisibleCashBundle; i++)
             Engine.Scheduler.Delay(i * SpawnInterval, _spawnOne, boundTo: SceneObject);

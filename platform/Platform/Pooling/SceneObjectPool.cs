@@ -77,6 +77,9 @@ public sealed class SceneObjectPool
         return Activate(obj);
     }
 
+    /// <summary>A new copy, active, whatever is waiting (to be released to the pool ahead of need).</summary>
+    internal SceneObject MakeCopy() => Made(_engine.Instantiate(Template, Parent));
+
     /// <summary>True when <paramref name="obj"/> is waiting in this pool.</summary>
     public bool IsWaiting(SceneObject obj) => _waitingSet.Contains(obj);
 
