@@ -76,4 +76,36 @@ public sealed class SteadyAllocationTests
         Assert.Equal(0, probe.Bytes);
         Assert.Equal("2047\uFFFC", label.ParsedText);
     }
+
+    [Fact]
+    public void Listeners_that_come_and_go_between_raises_make_no_garbage_and_one_added_mid_raise_waits_for_the_next()
+    {
+        var clicked = new UiEvent();
+        int calls = 0, late = 0;
+        Action always = () => calls++;
+        Action comesAndGoes = () => calls++;
+        Action addedLate = () => late++;
+        Action addsLate = () => clicked.AddListener(addedLate);
+        clicked.AddListener(always);
+        void Round()
+        {
+            clicked.AddListener(comesAndGoes);
+            clicked.Invoke();
+            clicked.RemoveListener(comesAndGoes);
+            clicked.Invoke();
+        }
+        Round();
+
+        var probe = AllocationProbe.Start();
+        for (int i = 0; i < 50; i++) Round();
+        Assert.Equal(0, probe.Bytes);
+        Assert.Equal(3 * 51, calls);
+
+        clicked.AddListener(addsLate);
+        clicked.Invoke();
+        Assert.Equal(0, late);
+        clicked.RemoveListener(addsLate);
+        clicked.Invoke();
+        Assert.Equal(1, late);
+    }
 }
