@@ -74,6 +74,7 @@ public sealed class ItemDropper : Behaviour
         _hasDropped = true;
         // The whole burst's pickups are made now, in the frame that drops it, not one per throw.
         Engine.Pools.Prewarm(m_LootCurrency?.Model, m_VisibleCashBundle);
+        _spawned.EnsureCapacity(_spawned.Count + m_VisibleCashBundle);
         _spawnOne ??= SpawnOne;
         for (int i = 0; i < m_VisibleCashBundle; i++)
             Engine.Scheduler.Delay(i * SpawnInterval, _spawnOne, boundTo: SceneObject);
