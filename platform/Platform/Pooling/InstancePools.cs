@@ -50,8 +50,8 @@ public sealed class InstancePools
     }
 
     /// <summary>
-    /// Makes waiting copies of <paramref name="template"/> until <paramref name="count"/> copies
-    /// exist, handed out or waiting (at most <see cref="MaxWaitingPerTemplate"/> wait). Called
+    /// Makes copies of <paramref name="template"/> until at least <paramref name="count"/> wait
+    /// (at most <see cref="MaxWaitingPerTemplate"/>). Called
     /// where something new is built anyway (a burst about to be thrown, a fighter joining), it
     /// saves the frames after it from making copies one by one.
     /// </summary>
@@ -59,7 +59,7 @@ public sealed class InstancePools
     {
         if (template is null || count <= 0) return;
         var pool = PoolOf(template);
-        while (pool.CountAll < count && pool.CountInactive < MaxWaitingPerTemplate)
+        while (pool.CountInactive < count && pool.CountInactive < MaxWaitingPerTemplate)
         {
             var obj = pool.MakeCopy();
             obj.AddComponent<PooledCopy>().Pool = pool;
