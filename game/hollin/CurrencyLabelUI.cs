@@ -37,7 +37,7 @@ public class CurrencyLabelUI : Behaviour
     public bool m_UpdateContainerSize = true;
 
     private Tweener<Vector2>? _sizeTween;
-    private readonly List<ScheduledCount> _spareCounts = new();
+    private readonly List<ScheduledCount> _spareCounts = new(4);
     private string _currencyTextPrefix = "";
     private string _currencyTextSuffix = "";
     private int _currentAmount;
