@@ -46,7 +46,15 @@ public class Currency : DataAsset, ICleanupOnExitingPlaymode
     public event Action<int, int>? CurrencyInAccountUpdated;
 
     /// <summary>Raised whenever an amount changed, so views redraw.</summary>
-    public event Action? Update;
+    public event Action? Update
+    {
+        add { if (value is not null) _update.AddListener(value); }
+        remove { if (value is not null) _update.RemoveListener(value); }
+    }
+
+    // A listener list rather than a multicast delegate: labels join and leave as screens open
+    // and close, and each join or leave of a delegate shared with others makes a new one.
+    private readonly Platform.UI.UiEvent _update = new();
 
     public string dataSaveKey
     {
@@ -81,7 +89,7 @@ public class Currency : DataAsset, ICleanupOnExitingPlaymode
             SaveData();
             CurrencyInAccountUpdated?.Invoke(0, CurrencyInAccount);
         }
-        Update?.Invoke();
+        _update.Invoke();
     }
 
     public void LoadData() => CurrencyInAccount = SaveSystem.GetInt(dataSaveKey, NoBalance);
@@ -96,7 +104,7 @@ public class Currency : DataAsset, ICleanupOnExitingPlaymode
         if (HasLimit) balance = Math.Min(balance, MaxAmount);
         CurrencyInAccount = balance;
         SaveData();
-        if (sentEvent) Update?.Invoke();
+        if (sentEvent) _update.Invoke();
     }
 
     /// <summary>Adds the size of <paramref name="amount"/> to the balance (its sign is ignored).</summary>
@@ -114,14 +122,14 @@ public class Currency : DataAsset, ICleanupOnExitingPlaymode
         int previous = CurrencyInAccount;
         SetCurrencyAmount(Add(previous, -Magnitude(amount)), true);
         CurrencyInAccountUpdated?.Invoke(previous, CurrencyInAccount);
-        Update?.Invoke();
+        _update.Invoke();
     }
 
     public void AddToCollection(int amount)
     {
         CurrencyInCollection = Add(CurrencyInCollection, amount);
         CurrencyAddedInCollection?.Invoke(amount);
-        Update?.Invoke();
+        _update.Invoke();
     }
 
     /// <summary>Takes from the collection without a floor (callers compare first); reports the amount taken.</summary>
@@ -129,12 +137,12 @@ public class Currency : DataAsset, ICleanupOnExitingPlaymode
     {
         CurrencyInCollection = Add(CurrencyInCollection, -amount);
         CurrencyAddedInCollection?.Invoke(amount);
-        Update?.Invoke();
+        _update.Invoke();
     }
 
     public void ClearCollection() => CurrencyInCollection = 0;
 
-    public void Refresh() => Update?.Invoke();
+    public void Refresh() => _update.Invoke();
 
     public void SetStartingAmount(int value)
     {
@@ -148,7 +156,7 @@ public class Currency : DataAsset, ICleanupOnExitingPlaymode
         CurrencyInAccount = 0;
         CurrencyInCollection = 0;
         SaveSystem.SetInt(dataSaveKey, NoBalance);
-        Update?.Invoke();
+        _update.Invoke();
     }
 
     public void ResetData()
@@ -163,7 +171,7 @@ public class Currency : DataAsset, ICleanupOnExitingPlaymode
     {
         CurrencyAddedInCollection = null;
         CurrencyInAccountUpdated = null;
-        Update = null;
+        _update.RemoveAllListeners();
     }
 
     // Amounts saturate instead of wrapping round: a huge bonus must not turn a balance negative.
