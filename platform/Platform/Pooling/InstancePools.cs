@@ -59,7 +59,9 @@ public sealed class InstancePools
     {
         if (template is null || count <= 0) return;
         var pool = PoolOf(template);
-        while (pool.CountInactive < count && pool.CountInactive < MaxWaitingPerTemplate)
+        // Copies a scene unload destroyed still sit in the pool, and do not count.
+        int live = pool.CountLiveWaiting();
+        for (; live < count && pool.CountInactive < MaxWaitingPerTemplate; live++)
         {
             var obj = pool.MakeCopy();
             obj.AddComponent<PooledCopy>().Pool = pool;

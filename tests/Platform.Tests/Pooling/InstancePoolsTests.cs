@@ -132,5 +132,27 @@ public sealed class InstancePoolsTests
         Burst();
         Assert.Equal(0, probe.Bytes);
         Assert.Equal(5, engine.Pools.Waiting(template));
+
+    }
+
+    [Fact]
+    public void Filling_a_pool_whose_waiting_copies_a_scene_unload_destroyed_makes_live_ones()
+    {
+        var engine = new Engine();
+        var log = new EventLog();
+        var template = new Template("Spark", root => root.AddComponent(new Recording(log, "Spark")));
+        engine.Pools.Prewarm(template, 3);
+        var spawned = new List<SceneObject>();
+        for (int i = 0; i < 3; i++) spawned.Add(engine.Pools.Spawn(template, Vector3.Zero, Quaternion.Identity));
+        foreach (var obj in spawned) engine.Pools.Despawn(obj);
+        foreach (var obj in spawned) engine.Destroy(obj);
+        engine.Step(Frame);
+
+        engine.Pools.Prewarm(template, 3);
+        int made = log.Entries.Count(e => e == "Awake Spark");
+        for (int i = 0; i < 3; i++) Assert.False(engine.Pools.Spawn(template, Vector3.Zero, Quaternion.Identity).IsDestroyed);
+
+        Assert.Equal(6, made);
+        Assert.Equal(made, log.Entries.Count(e => e == "Awake Spark"));
     }
 }
