@@ -16,6 +16,8 @@ public sealed class Scheduler
     private readonly List<DelayedCallEntry> _newCalls = new();
     // Records of calls that ran or were dropped, handed out again so a steady game schedules without allocating.
     private readonly Stack<DelayedCallEntry> _spareCalls = new();
+    private int _madeCalls;
+    private const int MinSpareCalls = 8;
     private bool _routinesChanged;
     private bool _inEndOfFrame;
     private bool _endedThisPass;
@@ -134,10 +136,22 @@ public sealed class Scheduler
         var time = _engine.Time;
         double now = realTime ? time.RealTime : time.GameTime;
         if (float.IsNaN(seconds) || seconds < 0f) seconds = 0f;
-        var call = _spareCalls.Count > 0 ? _spareCalls.Pop() : new DelayedCallEntry();
+        if (_spareCalls.Count == 0) AddSpareCalls();
+        var call = _spareCalls.Pop();
         call.Set(now + seconds, realTime, action, boundTo, owner, name);
         _newCalls.Add(call);
         return new DelayedCall(call);
+    }
+
+    /// <summary>
+    /// Out of spare records: as many again as exist are made at once, so a burst of calls waiting
+    /// together (a loot burst's pickups) makes records on one frame rather than on each.
+    /// </summary>
+    private void AddSpareCalls()
+    {
+        int count = Math.Max(MinSpareCalls, _madeCalls);
+        for (int i = 0; i < count; i++) _spareCalls.Push(new DelayedCallEntry());
+        _madeCalls += count;
     }
 
     private void Recycle(DelayedCallEntry call)
