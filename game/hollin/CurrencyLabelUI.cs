@@ -203,6 +203,19 @@ public class CurrencyLabelUI : Behaviour
                 .SetAutoKill(false)
                 .OnComplete(_ended)
                 .SetLink(_owner.SceneObject);
+            // The count is made, held, with the show, so the frame it begins on makes nothing.
+            if (_counter is null || !ReferenceEquals(_counter.Target, text) || !_counter.IsActive)
+            {
+                _counter = MakeCounter(text, 0, 0);
+                _counter.Pause();
+            }
+        }
+
+        private Tweener<int> MakeCounter(Label text, int from, int to)
+        {
+            var counter = _owner.Engine.Tweens.Value(from, to, CountDuration, _show).SetAutoKill(false);
+            counter.SetTarget(text).SetLink(text.SceneObject);
+            return counter;
         }
 
         /// <summary>Counts on the label from what it shows now, as the number helper's count does.</summary>
@@ -219,8 +232,7 @@ public class CurrencyLabelUI : Behaviour
                 _counter.From(from);
                 return;
             }
-            _counter = _owner.Engine.Tweens.Value(from, _total, CountDuration, _show).SetAutoKill(false);
-            _counter.SetTarget(text).SetLink(text.SceneObject);
+            _counter = MakeCounter(text, from, _total);
         }
 
         private void Show(int value)
