@@ -90,6 +90,9 @@ public sealed class ChooseSkillUI : UIPanel, IRoomClosingScreen, IAutoplayTarget
             panel.OnClickEvent += _onSkillPanelClicked;
             int index = i;
             _popCard[i] = () => PopCard(index);
+            // Made, held, with the screen, so the first offer's cards make nothing new either.
+            _cardPops[i] = MakeCardPop(panel);
+            _cardPops[i]!.Pause();
         }
         m_ReRollButton?.OnClick.AddListener(_onClickReRoll);
         _tempDefaultCost = _defaultRollCost;
@@ -180,10 +183,14 @@ public sealed class ChooseSkillUI : UIPanel, IRoomClosingScreen, IAutoplayTarget
         // A card's pop is kept and played again on the next offer once it has ended, so showing
         // the cards makes no new tweens; one still running is left to end as it would.
         var kept = _cardPops[index];
-        if (kept is { IsComplete: true } && kept.PlayAgainTo(Vector3.One)) return;
-        var pop = panel.Transform.TweenScale(Vector3.One, CardPopDuration).SetEase(Ease.OutBack).SetRealTime().SetLink(panel.SceneObject);
-        if (kept is null || !kept.IsActive) _cardPops[index] = pop.SetAutoKill(false);
+        if (kept is { IsActive: true, IsPlaying: false } && kept.PlayAgainTo(Vector3.One)) return;
+        var pop = MakeCardPop(panel);
+        if (kept is null || !kept.IsActive) _cardPops[index] = pop;
+        else pop.SetAutoKill(true);
     }
+
+    private static Tweener<Vector3> MakeCardPop(ChooseSkillPanel panel)
+        => panel.Transform.TweenScale(Vector3.One, CardPopDuration).SetEase(Ease.OutBack).SetRealTime().SetLink(panel.SceneObject).SetAutoKill(false);
 
     public override void OnShowCompleted()
     {
