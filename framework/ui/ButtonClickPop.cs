@@ -40,15 +40,6 @@ public sealed class ButtonClickPop : Behaviour
         if (m_KeepInitialScale && m_RootRect is not null) _initialScale = m_RootRect.LocalScale;
     }
 
-    /// <summary>The press is made, held, with the button, so the first press of a new button makes nothing.</summary>
-    protected override void Start()
-    {
-        if (m_RootRect is null || _keptDown is not null) return;
-        var data = m_ButtonPopData ?? Defaults;
-        _keptDown = Pop(m_RootRect.LocalScale, data.DownData).SetAutoKill(false);
-        _keptDown.Pause();
-    }
-
     protected override void OnEnable()
     {
         if (m_OnEnableResetScale && m_RootRect is not null) m_RootRect.LocalScale = _initialScale;
