@@ -17,7 +17,7 @@ public sealed partial class SaveSystem
     private static readonly HashSet<SaveDataScriptable> PendingSave = new();
 
     /// <summary>The scheduled delayed save, if any.</summary>
-    private static DelayedCall? PendingSaveTween;
+    private static DelayedCall PendingSaveTween;
 
     /// <summary>The engine the pending saves were asked for; another engine starts with none.</summary>
     private static Engine? PendingEngine;
@@ -30,7 +30,7 @@ public sealed partial class SaveSystem
     private static void ForgetPendingSaves()
     {
         PendingSave.Clear();
-        PendingSaveTween = null;
+        PendingSaveTween = default;
         PendingEngine = null;
     }
 
@@ -47,11 +47,11 @@ public sealed partial class SaveSystem
         if (!ReferenceEquals(PendingEngine, store.Engine))
         {
             PendingSave.Clear();
-            PendingSaveTween = null;
+            PendingSaveTween = default;
             PendingEngine = store.Engine;
         }
         PendingSave.Add(sds);
-        if (PendingSaveTween is { IsActive: true }) PendingSaveTween.Cancel();
+        PendingSaveTween.Cancel();
         PendingSaveTween = store.Engine.Scheduler.Delay(PendingSaveDelay, SaveAllPendingAction);
     }
 

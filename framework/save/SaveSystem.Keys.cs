@@ -16,7 +16,8 @@ public sealed partial class SaveSystem
     /// <summary>The fixed value every UTF-16 unit of a stored value is XORed with when encryption is on.</summary>
     private const char CryptMask = (char)0xA7;
 
-    public static void SetInt(string name, int value) => ReplaceItem(name, value.ToString(CultureInfo.InvariantCulture));
+    // Cached texts, so a balance that changes every room stores no new string each time.
+    public static void SetInt(string name, int value) => ReplaceItem(name, Platform.Core.NumberText.Of(value));
 
     public static int GetInt(string name) => GetInt(name, 0);
 

@@ -22,6 +22,8 @@ public sealed class ButtonClickPop : Behaviour
 
     private Vector3 _initialScale = Vector3.One;
     private Tween? _down;
+    private Tweener<Vector3>? _keptDown;
+    private Tweener<Vector3>? _keptUp;
 
     /// <summary>The rest scale the pop returns to.</summary>
     public Vector3 InitialScale => _initialScale;
@@ -46,26 +48,53 @@ public sealed class ButtonClickPop : Behaviour
     protected override void OnPointerDown(PointerEventData eventData)
     {
         var data = m_ButtonPopData ?? Defaults;
-        _down = Pop(_initialScale * data.ClickScale, data.DownData) ?? _down;
+        if (!CanPop()) return;
+        var target = _initialScale * data.ClickScale;
+        // While a grow-back still runs, a new shrink must write after it, as a new tween does.
+        if (_keptUp is not { IsPlaying: true } && Replay(_keptDown, target, data.DownData))
+        {
+            _down = _keptDown;
+            return;
+        }
+        var down = Pop(target, data.DownData);
+        // Kept only while it was made before the grow-back, so a grow-back still writes last.
+        if (_keptUp is null)
+        {
+            down.SetAutoKill(false);
+            _keptDown = down;
+        }
+        _down = down;
     }
 
     protected override void OnPointerUp(PointerEventData eventData)
     {
         var timing = (m_ButtonPopData ?? Defaults).UpData;
-        if (Pop(_initialScale, timing) is null) return;
-        if (_down is { IsActive: true } && _down.Duration - _down.Elapsed > timing.Duration) _down.Kill();
+        if (!CanPop()) return;
+        if (!Replay(_keptUp, _initialScale, timing)) _keptUp = Pop(_initialScale, timing).SetAutoKill(false);
+        if (_down is { IsActive: true } && _down.Duration - _down.Elapsed > timing.Duration)
+        {
+            // A kept shrink is only stopped, to be played again on the next press.
+            if (ReferenceEquals(_down, _keptDown)) _down.Pause();
+            else _down.Kill();
+        }
         _down = null;
     }
 
-    private Tween? Pop(Vector3 scale, PopAnimationData timing)
+    private bool CanPop() => m_RootRect is not null && !(m_DisableWhenNotInteractable && m_Button is not null && !m_Button.Interactable);
+
+    /// <summary>Plays a kept pop again towards <paramref name="scale"/>, so pressing a button makes no new tweens.</summary>
+    private static bool Replay(Tweener<Vector3>? kept, Vector3 scale, PopAnimationData timing)
     {
-        if (m_RootRect is null) return null;
-        if (m_DisableWhenNotInteractable && m_Button is not null && !m_Button.Interactable) return null;
-        return m_RootRect.Transform.TweenScale(scale, timing.Duration)
+        if (kept is null || !kept.PlayAgainTo(scale, timing.Duration)) return false;
+        kept.SetEase(timing.Ease, timing.OverShoot);
+        return true;
+    }
+
+    private Tweener<Vector3> Pop(Vector3 scale, PopAnimationData timing)
+        => m_RootRect!.Transform.TweenScale(scale, timing.Duration)
             .SetEase(timing.Ease, timing.OverShoot)
             .SetRealTime()
             .SetLink(SceneObject);
-    }
 
     /// <summary>Used when no timing asset is set, so a button still pops.</summary>
     private static readonly ButtonClickPopData Defaults = new();

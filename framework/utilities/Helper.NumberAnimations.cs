@@ -43,13 +43,13 @@ public static partial class Helper
             // The text is rebuilt only when the number moves.
             if (!any || value != shown)
             {
-                txt.Text = prefix + NumberText.Of(value);
+                txt.Text = NumberText.Of(prefix, value, "");
                 shown = value;
                 any = true;
             }
             yield return WaitForEndOfFrame.Instance;
         }
-        txt.Text = prefix + NumberText.Of(to);
+        txt.Text = NumberText.Of(prefix, to, "");
         onComplete?.Invoke();
     }
 
@@ -93,13 +93,12 @@ public static partial class Helper
             if (_any && value == _shown) return;
             _shown = value;
             _any = true;
-            string number = _format switch
+            _label.Text = _format switch
             {
-                NumberFormat.Thousands => ConvertValueToK(value),
-                NumberFormat.RoundUp => GetRoundUpNumbersAsString((long)value),
-                _ => NumberText.Of(value),
+                NumberFormat.Thousands => _prefix + ConvertValueToK(value) + _suffix,
+                NumberFormat.RoundUp => _prefix + GetRoundUpNumbersAsString((long)value) + _suffix,
+                _ => NumberText.Of(_prefix, value, _suffix),
             };
-            _label.Text = _prefix + number + _suffix;
         }
     }
 }

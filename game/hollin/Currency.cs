@@ -46,9 +46,32 @@ public class Currency : DataAsset, ICleanupOnExitingPlaymode
     public event Action<int, int>? CurrencyInAccountUpdated;
 
     /// <summary>Raised whenever an amount changed, so views redraw.</summary>
-    public event Action? Update;
+    public event Action? Update
+    {
+        add { if (value is not null) _update.AddListener(value); }
+        remove { if (value is not null) _update.RemoveListener(value); }
+    }
 
-    public string dataSaveKey => CurrencyName + "_save_data";
+    // A listener list rather than a multicast delegate: labels join and leave as screens open
+    // and close, and each join or leave of a delegate shared with others makes a new one.
+    private readonly Platform.UI.UiEvent _update = new();
+
+    public string dataSaveKey
+    {
+        get
+        {
+            // Made once per name: the balance is stored on every change.
+            if (!ReferenceEquals(_keyFor, CurrencyName))
+            {
+                _keyFor = CurrencyName;
+                _key = CurrencyName + "_save_data";
+            }
+            return _key;
+        }
+    }
+
+    private string? _keyFor;
+    private string _key = "";
 
     /// <summary>True when the balance is 0 or less.</summary>
     public bool IsEmpty => CurrencyInAccount <= 0;
@@ -66,7 +89,7 @@ public class Currency : DataAsset, ICleanupOnExitingPlaymode
             SaveData();
             CurrencyInAccountUpdated?.Invoke(0, CurrencyInAccount);
         }
-        Update?.Invoke();
+        _update.Invoke();
     }
 
     public void LoadData() => CurrencyInAccount = SaveSystem.GetInt(dataSaveKey, NoBalance);
@@ -81,7 +104,7 @@ public class Currency : DataAsset, ICleanupOnExitingPlaymode
         if (HasLimit) balance = Math.Min(balance, MaxAmount);
         CurrencyInAccount = balance;
         SaveData();
-        if (sentEvent) Update?.Invoke();
+        if (sentEvent) _update.Invoke();
     }
 
     /// <summary>Adds the size of <paramref name="amount"/> to the balance (its sign is ignored).</summary>
@@ -99,14 +122,14 @@ public class Currency : DataAsset, ICleanupOnExitingPlaymode
         int previous = CurrencyInAccount;
         SetCurrencyAmount(Add(previous, -Magnitude(amount)), true);
         CurrencyInAccountUpdated?.Invoke(previous, CurrencyInAccount);
-        Update?.Invoke();
+        _update.Invoke();
     }
 
     public void AddToCollection(int amount)
     {
         CurrencyInCollection = Add(CurrencyInCollection, amount);
         CurrencyAddedInCollection?.Invoke(amount);
-        Update?.Invoke();
+        _update.Invoke();
     }
 
     /// <summary>Takes from the collection without a floor (callers compare first); reports the amount taken.</summary>
@@ -114,12 +137,12 @@ public class Currency : DataAsset, ICleanupOnExitingPlaymode
     {
         CurrencyInCollection = Add(CurrencyInCollection, -amount);
         CurrencyAddedInCollection?.Invoke(amount);
-        Update?.Invoke();
+        _update.Invoke();
     }
 
     public void ClearCollection() => CurrencyInCollection = 0;
 
-    public void Refresh() => Update?.Invoke();
+    public void Refresh() => _update.Invoke();
 
     public void SetStartingAmount(int value)
     {
@@ -133,7 +156,7 @@ public class Currency : DataAsset, ICleanupOnExitingPlaymode
         CurrencyInAccount = 0;
         CurrencyInCollection = 0;
         SaveSystem.SetInt(dataSaveKey, NoBalance);
-        Update?.Invoke();
+        _update.Invoke();
     }
 
     public void ResetData()
@@ -148,7 +171,7 @@ public class Currency : DataAsset, ICleanupOnExitingPlaymode
     {
         CurrencyAddedInCollection = null;
         CurrencyInAccountUpdated = null;
-        Update = null;
+        _update.RemoveAllListeners();
     }
 
     // Amounts saturate instead of wrapping round: a huge bonus must not turn a balance negative.

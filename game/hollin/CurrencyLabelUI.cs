@@ -36,7 +36,8 @@ public class CurrencyLabelUI : Behaviour
     public bool m_AddCollectionAmount;
     public bool m_UpdateContainerSize = true;
 
-    private Tween? _sizeTween;
+    private Tweener<Vector2>? _sizeTween;
+    private readonly List<ScheduledCount> _spareCounts = new(4);
     private string _currencyTextPrefix = "";
     private string _currencyTextSuffix = "";
     private int _currentAmount;
@@ -103,21 +104,24 @@ public class CurrencyLabelUI : Behaviour
         if (text is null) return;
         if (!animate)
         {
-            text.Text = _currencyTextPrefix + NumberText.Of(currentTotal) + _currencyTextSuffix;
+            text.Text = NumberText.Of(_currencyTextPrefix, currentTotal, _currencyTextSuffix);
             UpdateContainerSize(false);
             return;
         }
-        var count = new ScheduledCount(this, currentTotal);
-        var bump = text.Transform;
-        Engine.Tweens.Sequence()
-            .AppendInterval(ChangeDelay)
-            .Append(bump.TweenScale(new Vector3(BumpScale, BumpScale, 1f), BumpDuration))
-            .AppendCallback(count.Begin)
-            .AppendInterval(CountDuration + SettleDelay)
-            .InsertCallback(ChangeDelay + BumpDuration + CountDuration + SettleDelay, count.Settle)
-            .Append(bump.TweenScale(Vector3.One, SettleDuration))
-            .SetRealTime()
-            .SetLink(SceneObject);
+        // A count whose show has ended is played again, so a wallet that changes every room makes
+        // no new tweens; counts still on their way stay as they are and a new one joins them.
+        int last = _spareCounts.Count - 1;
+        ScheduledCount count;
+        if (last >= 0)
+        {
+            count = _spareCounts[last];
+            _spareCounts.RemoveAt(last);
+        }
+        else
+        {
+            count = new ScheduledCount(this);
+        }
+        count.Play(text, currentTotal);
     }
 
     /// <summary>Stretches the box to the text plus the offset; changes under the threshold are ignored.</summary>
@@ -133,11 +137,17 @@ public class CurrencyLabelUI : Behaviour
             LayoutRebuilder.MarkLayoutForRebuild(box);
             return;
         }
-        if (_sizeTween is { IsActive: true }) _sizeTween.Kill();
+        var size = new Vector2(target, box.SizeDelta.Y);
+        // The stretch is kept and played again on the next change; a running one starts over from where the box is.
+        if (_sizeTween is not null && ReferenceEquals(_sizeTween.Target, box) && _sizeTween.PlayAgainTo(size)) return;
         // A row of labels makes room for the box as it grows.
-        _relayout ??= () => LayoutRebuilder.MarkLayoutForRebuild(box);
-        _sizeTween = box.TweenSizeDelta(new Vector2(target, box.SizeDelta.Y), ResizeDuration)
-            .OnUpdate(_relayout).SetLink(SceneObject);
+        _relayout ??= Relayout;
+        _sizeTween = box.TweenSizeDelta(size, ResizeDuration).OnUpdate(_relayout).SetAutoKill(false).SetLink(SceneObject);
+    }
+
+    private void Relayout()
+    {
+        if (m_LabelContainer is not null) LayoutRebuilder.MarkLayoutForRebuild(m_LabelContainer);
     }
 
     private int Total(Currency wallet)
@@ -147,30 +157,98 @@ public class CurrencyLabelUI : Behaviour
         return (int)Math.Clamp(total, int.MinValue, int.MaxValue);
     }
 
-    /// <summary>One change on its way to the label: its count reads the start when it begins.</summary>
+    /// <summary>
+    /// One change on its way to the label: after the pause it bumps, counts from what the label
+    /// shows then to its total, and settles. Kept once its show has ended, to show a later change.
+    /// </summary>
     private sealed class ScheduledCount
     {
         private readonly CurrencyLabelUI _owner;
-        private readonly int _total;
+        private readonly Action _begin;
+        private readonly Action _settle;
+        private readonly Action _ended;
+        private readonly Action<int> _show;
+        private Sequence? _sequence;
+        private Tweener<int>? _counter;
+        private Label? _label;
+        private int _total;
+        private string _prefix = "";
+        private string _suffix = "";
+        private int _shown;
+        private bool _any;
 
-        public ScheduledCount(CurrencyLabelUI owner, int total)
+        public ScheduledCount(CurrencyLabelUI owner)
         {
             _owner = owner;
-            _total = total;
+            _begin = Begin;
+            _settle = Settle;
+            _ended = Ended;
+            _show = Show;
         }
 
-        public void Begin()
+        public void Play(Label text, int total)
+        {
+            _total = total;
+            if (_sequence is not null && ReferenceEquals(_label, text) && _sequence.PlayAgain()) return;
+            _label = text;
+            var bump = text.Transform;
+            _sequence = _owner.Engine.Tweens.Sequence()
+                .AppendInterval(ChangeDelay)
+                .Append(bump.TweenScale(new Vector3(BumpScale, BumpScale, 1f), BumpDuration))
+                .AppendCallback(_begin)
+                .AppendInterval(CountDuration + SettleDelay)
+                .InsertCallback(ChangeDelay + BumpDuration + CountDuration + SettleDelay, _settle)
+                .Append(bump.TweenScale(Vector3.One, SettleDuration))
+                .SetRealTime()
+                .SetAutoKill(false)
+                .OnComplete(_ended)
+                .SetLink(_owner.SceneObject);
+            // The count is made, held, with the show, so the frame it begins on makes nothing.
+            if (_counter is null || !ReferenceEquals(_counter.Target, text) || !_counter.IsActive)
+            {
+                _counter = MakeCounter(text, 0, 0);
+                _counter.Pause();
+            }
+        }
+
+        private Tweener<int> MakeCounter(Label text, int from, int to)
+        {
+            var counter = _owner.Engine.Tweens.Value(from, to, CountDuration, _show).SetAutoKill(false);
+            counter.SetTarget(text).SetLink(text.SceneObject);
+            return counter;
+        }
+
+        /// <summary>Counts on the label from what it shows now, as the number helper's count does.</summary>
+        private void Begin()
         {
             var text = _owner.m_CurrencyText;
             if (text is null) return;
-            Helper.AnimateNumberForText(text, _owner._currentAmount, _total, CountDuration, false,
-                _owner._currencyTextPrefix, _owner._currencyTextSuffix);
+            _prefix = _owner._currencyTextPrefix;
+            _suffix = _owner._currencyTextSuffix;
+            _any = false;
+            int from = _owner._currentAmount;
+            if (_counter is not null && ReferenceEquals(_counter.Target, text) && _counter.PlayAgainTo(_total))
+            {
+                _counter.From(from);
+                return;
+            }
+            _counter = MakeCounter(text, from, _total);
         }
 
-        public void Settle()
+        private void Show(int value)
+        {
+            if (_any && value == _shown) return;
+            _shown = value;
+            _any = true;
+            if (_counter?.Target is Label label) label.Text = NumberText.Of(_prefix, value, _suffix);
+        }
+
+        private void Settle()
         {
             _owner.UpdateContainerSize(true);
             _owner._currentAmount = _total;
         }
+
+        private void Ended() => _owner._spareCounts.Add(this);
     }
 }

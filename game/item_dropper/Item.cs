@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Core;
 using Platform.Physics;
+using Platform.Pooling;
 using Platform.Rendering;
 using Vandrel.Characters.Player;
 
@@ -8,9 +9,10 @@ namespace Item_Dropper;
 
 /// <summary>
 /// One pickup of a loot burst. It tumbles where the burst threw it, then, after its stay on the
-/// ground, flies with a trail to where the player stood at that moment, pops and goes out.
+/// ground, flies with a trail to where the player stood at that moment, pops and goes back to
+/// the engine's pools, from which the next burst takes it as new.
 /// </summary>
-public sealed class Item : Behaviour
+public sealed class Item : Behaviour, IReusable
 {
     /// <summary>Flight speed towards the player, in units per second.</summary>
     public const float FlySpeed = 25f;
@@ -98,7 +100,28 @@ public sealed class Item : Behaviour
         _flying = false;
         PlayerController.Instance?.m_PlayerLootCollectionSfx?.PlayPopSfx();
         Collected?.Invoke(this);
-        SceneObject.SetActive(false);
+        Engine.Pools.Despawn(SceneObject);
+    }
+
+    /// <summary>Taken again for a new burst: it lands, tumbles and waits as a fresh pickup does.</summary>
+    void IReusable.OnReuse()
+    {
+        _flying = false;
+        _spin = 0f;
+        Collected = null;
+        if (m_Trail is not null)
+        {
+            m_Trail.Clear();
+            m_Trail.Emitting = false;
+        }
+        if (m_Collider is not null) m_Collider.Enabled = true;
+        if (_body is not null)
+        {
+            _body.IsKinematic = false;
+            _body.Velocity = Vector3.Zero;
+            _body.AngularVelocity = Vector3.Zero;
+        }
+        if (m_Visual is not null) m_Visual.LocalScale = Vector3.One;
     }
 
     // There is no floor collider: a falling pickup bounces off the floor plane, loses speed on it

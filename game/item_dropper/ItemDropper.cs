@@ -72,6 +72,9 @@ public sealed class ItemDropper : Behaviour
     public void SpawnItem()
     {
         _hasDropped = true;
+        // The whole burst's pickups are made now, in the frame that drops it, not one per throw.
+        Engine.Pools.Prewarm(m_LootCurrency?.Model, m_VisibleCashBundle);
+        _spawned.EnsureCapacity(_spawned.Count + m_VisibleCashBundle);
         _spawnOne ??= SpawnOne;
         for (int i = 0; i < m_VisibleCashBundle; i++)
             Engine.Scheduler.Delay(i * SpawnInterval, _spawnOne, boundTo: SceneObject);
@@ -87,7 +90,7 @@ public sealed class ItemDropper : Behaviour
     {
         var model = m_LootCurrency?.Model;
         if (model is null) return;
-        var obj = Engine.Instantiate(model, Transform.Position, Quaternion.Identity);
+        var obj = Engine.Pools.Spawn(model, Transform.Position, Quaternion.Identity);
         _spawned.Add(obj);
         Spawn(obj);
         obj.GetComponent<Item>()?.MoveToCollector(StayOnGroundDelay);

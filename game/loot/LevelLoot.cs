@@ -45,7 +45,7 @@ public sealed class LevelLoot : Behaviour
 
     private void ShowAndCredit()
     {
-        ShowPopUpNumber("+" + ProperLootAmount.ToString(CultureInfo.InvariantCulture), Color.White);
+        ShowPopUpNumber(NumberText.Of("+", ProperLootAmount, ""), Color.White);
         AddInData();
     }
 

@@ -11,7 +11,8 @@ namespace Vandrel.Templates;
 /// </summary>
 public sealed class OneShotEffect : Behaviour, IReusable
 {
-    private readonly List<ParticleEffect> _effects = new();
+    // Sized with the burst, so its first play allocates nothing.
+    private readonly List<ParticleEffect> _effects = new(4);
     private bool _played;
     private bool _reused;
 

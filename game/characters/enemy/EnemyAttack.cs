@@ -32,7 +32,16 @@ public sealed class EnemyAttack : Behaviour
 
     protected override void Awake() => m_EnemyController ??= GetComponent<EnemyController>();
 
-    protected override void Start() => InitializeAttackParameters();
+    protected override void Start()
+    {
+        InitializeAttackParameters();
+        // A thrower's shots are made as it joins the fight, not on its first throws.
+        if (m_EnemyController?.EnemyType == EnemyType.Throwable)
+            Engine.Pools.Prewarm(m_EnemyController.EnemyData?.m_EnemyThrowItem?.m_Template, ShotsKept);
+    }
+
+    /// <summary>Shots of a thrower's kind kept ready: as many as can fly at once.</summary>
+    public const int ShotsKept = 4;
 
     public void InitializeAttackParameters()
     {

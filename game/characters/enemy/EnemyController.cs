@@ -43,6 +43,9 @@ public class EnemyController : Behaviour
     /// <summary>Sparks of a taser hit.</summary>
     public ParticleEffect? ElectricParticle { get; set; }
 
+    /// <summary>Popups of a kind kept ready for the fight (one for each hit of the last second or so).</summary>
+    public const int PopUpsKept = 8;
+
     public Template? m_PopUpNumber;
     public Template? m_CriticalPopUpNumber;
     public Transform? m_PopUpNumberPosition;
@@ -117,6 +120,9 @@ public class EnemyController : Behaviour
     {
         Target = Engine.FindFirst<PlayerController>()?.SceneObject;
         Init();
+        // Enough popups for a busy fight are made as the enemy joins it, not on its first hits.
+        Engine.Pools.Prewarm(m_PopUpNumber, PopUpsKept);
+        Engine.Pools.Prewarm(m_CriticalPopUpNumber, PopUpsKept / 2);
         Engine.Scheduler.Delay(m_SharedData?.m_DelayBeforeAlert ?? 0f, _alert, realTime: false, boundTo: SceneObject);
     }
 

@@ -21,7 +21,7 @@ public sealed class EnemyKnockBack : Behaviour
     private Vector3 _knockBackDirection;
     private float _knockBackTimer;
     private float _knockBackForce = 1f;
-    private Tween? _push;
+    private Tweener<Vector3>? _push;
     private readonly Subscription<DamagedReceiver, Action<float, Vector3>> _pushes;
 
     public EnemyKnockBack() => _pushes = new(ApplyKnockBack, static (s, h) => s.OnApplyKnockBackEvent += h, static (s, h) => s.OnApplyKnockBackEvent -= h);
@@ -41,6 +41,9 @@ public sealed class EnemyKnockBack : Behaviour
     {
         _pushes.To(m_DamagedReceiver);
         _knockBackForce = 1f;
+        // The push is made with the enemy and held, so its first hit makes nothing new either.
+        _push = Transform.TweenMove(Transform.Position, 0f).SetEase(Ease.OutQuad).SetAutoKill(false).SetLink(SceneObject);
+        _push.Pause();
     }
 
     protected override void OnDestroy() => _pushes.Drop();
@@ -61,8 +64,9 @@ public sealed class EnemyKnockBack : Behaviour
         KnockBackEnd = end;
         float speed = enemy.m_SharedData?.m_KnockBackSpeed ?? 0f;
         float duration = speed > 0f ? Vector3.Distance(from, end) / speed : 0f;
-        _push?.Kill();
-        _push = Transform.TweenMove(end, duration).SetEase(Ease.OutQuad).SetLink(SceneObject);
+        // The push is kept and played again on the next hit, so a fight makes no new tweens for it.
+        if (_push is null || !_push.PlayAgainTo(end, duration))
+            _push = Transform.TweenMove(end, duration).SetEase(Ease.OutQuad).SetAutoKill(false).SetLink(SceneObject);
         _knockBackTimer = MathF.Max(duration, MinimumKnockBackTime);
     }
 

@@ -168,7 +168,12 @@ public class PlayerController : Behaviour, ILevelLoadedCallbackReceiver
         m_Health ??= GetComponent<PlayerHealth>();
         _death.To(m_Health);
         PlaceAtLevelStart();
+        // The hit and heal popups are made with the level, not on the player's first hits.
+        Engine.Pools.Prewarm(m_PopUpNumber, PopUpsKept);
     }
+
+    /// <summary>Popups kept ready over the player: one for each hit of the last second or so.</summary>
+    public const int PopUpsKept = 4;
 
     protected override void OnDestroy()
     {

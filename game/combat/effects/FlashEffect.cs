@@ -32,7 +32,13 @@ public sealed class FlashEffect : Behaviour, IIHitEffect
         _onFlashEnd = OnFlashEnd;
     }
 
-    protected override void Start() => SetFlashColor();
+    protected override void Start()
+    {
+        SetFlashColor();
+        // Made with the character and held, so its first hit in a fight makes nothing new either.
+        BuildFlash().Pause();
+        _restColors.Capacity = Math.Max(_restColors.Capacity, m_SpriteRenderers.Count);
+    }
 
     public void OnHit()
     {
@@ -61,14 +67,17 @@ public sealed class FlashEffect : Behaviour, IIHitEffect
             _restColors.Add(r is null || r.IsDestroyed ? Color.White : r.Color);
         }
         OnFlashUpdate(0f);
-        if (_flash is { IsActive: true, IsComplete: true } && _flash.Duration == m_FlashingDuration)
-        {
-            _flash.Restart();
-            return;
-        }
+        // The held or finished flash plays again; one still running (a flash cut short) is replaced.
+        if (_flash is { IsActive: true, IsPlaying: false } && _flash.Duration == m_FlashingDuration && _flash.PlayAgain()) return;
         _flash?.Kill();
+        BuildFlash();
+    }
+
+    private Sequence BuildFlash()
+    {
         var fade = Engine.Tweens.Value(0f, 1f, m_FlashingDuration, _onFlashUpdate);
         _flash = Engine.Tweens.Sequence().Append(fade).OnComplete(_onFlashEnd).SetLink(SceneObject).SetAutoKill(false);
+        return _flash;
     }
 
     /// <summary>Sets the flash amount on every sprite that is still shown.</summary>

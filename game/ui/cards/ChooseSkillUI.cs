@@ -44,8 +44,9 @@ public sealed class ChooseSkillUI : UIPanel, IRoomClosingScreen, IAutoplayTarget
 
     private readonly int _defaultRollCost = 10;
     private int _tempDefaultCost;
-    private DelayedCall? _routineHandle;
-    private DelayedCall? _rerollCall;
+    private DelayedCall _routineHandle;
+    private Tweener<Vector3>?[] _cardPops = Array.Empty<Tweener<Vector3>?>();
+    private DelayedCall _rerollCall;
     private Action[] _popCard = Array.Empty<Action>();
     private Action<ChooseSkillPanel>? _onSkillPanelClicked;
     private Action? _onItemAnimationEnd;
@@ -81,6 +82,7 @@ public sealed class ChooseSkillUI : UIPanel, IRoomClosingScreen, IAutoplayTarget
         _onClickReRoll = OnClickReRoll;
         _rerollNow = ReRollNow;
         _popCard = new Action[m_ChooseSkillPanes.Count];
+        _cardPops = new Tweener<Vector3>?[m_ChooseSkillPanes.Count];
         for (int i = 0; i < m_ChooseSkillPanes.Count; i++)
         {
             var panel = m_ChooseSkillPanes[i];
@@ -88,6 +90,9 @@ public sealed class ChooseSkillUI : UIPanel, IRoomClosingScreen, IAutoplayTarget
             panel.OnClickEvent += _onSkillPanelClicked;
             int index = i;
             _popCard[i] = () => PopCard(index);
+            // Made, held, with the screen, so the first offer's cards make nothing new either.
+            _cardPops[i] = MakeCardPop(panel);
+            _cardPops[i]!.Pause();
         }
         m_ReRollButton?.OnClick.AddListener(_onClickReRoll);
         _tempDefaultCost = _defaultRollCost;
@@ -164,7 +169,7 @@ public sealed class ChooseSkillUI : UIPanel, IRoomClosingScreen, IAutoplayTarget
 
     private void PlayChooseSkillCardSequence()
     {
-        if (_routineHandle is { IsActive: true }) _routineHandle.Cancel();
+        _routineHandle.Cancel();
         for (int i = 0; i < m_ChooseSkillPanes.Count; i++)
             RectNode.Of(m_ChooseSkillPanes[i].SceneObject).LocalScale = Vector3.Zero;
         for (int i = 0; i < m_ChooseSkillPanes.Count; i++)
@@ -175,8 +180,17 @@ public sealed class ChooseSkillUI : UIPanel, IRoomClosingScreen, IAutoplayTarget
     {
         var panel = m_ChooseSkillPanes[index];
         if (panel.SceneObject.ActiveSelf) AudioManager.Play(m_CardShowSfx);
-        panel.Transform.TweenScale(Vector3.One, CardPopDuration).SetEase(Ease.OutBack).SetRealTime().SetLink(panel.SceneObject);
+        // A card's pop is kept and played again on the next offer once it has ended, so showing
+        // the cards makes no new tweens; one still running is left to end as it would.
+        var kept = _cardPops[index];
+        if (kept is { IsActive: true, IsPlaying: false } && kept.PlayAgainTo(Vector3.One)) return;
+        var pop = MakeCardPop(panel);
+        if (kept is null || !kept.IsActive) _cardPops[index] = pop;
+        else pop.SetAutoKill(true);
     }
+
+    private static Tweener<Vector3> MakeCardPop(ChooseSkillPanel panel)
+        => panel.Transform.TweenScale(Vector3.One, CardPopDuration).SetEase(Ease.OutBack).SetRealTime().SetLink(panel.SceneObject).SetAutoKill(false);
 
     public override void OnShowCompleted()
     {
@@ -259,7 +273,7 @@ public sealed class ChooseSkillUI : UIPanel, IRoomClosingScreen, IAutoplayTarget
                 var panel = m_ChooseSkillPanes[i];
                 if (!panel.SceneObject.ActiveSelf || panel.SkillCardSo is null) continue;
                 // Still popping in.
-                if (panel.Transform.LocalScale.X < 0.999f || Engine.Tweens.IsTweening(panel.Transform)) return null;
+                if (panel.Transform.LocalScale.X < 0.999f || Engine.Tweens.HasUnfinished(panel.Transform)) return null;
                 if (!panel.CanBuy) continue;
                 if (best is null || Better(panel, best)) best = panel;
             }

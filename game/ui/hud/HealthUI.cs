@@ -74,15 +74,23 @@ public class HealthUI : UIPanel
         m_HealthText.Text = NumberText.Of(CurrentHealth);
     }
 
+    private float ReadTrail() => m_HealthImageBG?.FillAmount ?? 0f;
+
+    private void WriteTrail(float value)
+    {
+        if (m_HealthImageBG is not null) m_HealthImageBG.FillAmount = value;
+    }
+
     private void TrailTo(float fill)
     {
         var trail = m_HealthImageBG;
         if (trail is null) return;
-        // A finished trail is kept (not auto-killed) to answer "is it playing"; it is dropped here too so
-        // finished tweens do not pile up over a level.
-        if (_healthBGTween is { IsActive: true }) _healthBGTween.Kill();
-        _getTrail ??= () => trail.FillAmount;
-        _setTrail ??= v => trail.FillAmount = v;
+        // A finished trail is kept (not auto-killed) to answer "is it playing", and played again
+        // towards the next health, so a fight makes no new tweens for it.
+        if (_healthBGTween is not null && _healthBGTween.PlayAgainTo(fill)) return;
+        // Methods, not lambdas over the local: a lambda would make its closure on every call.
+        _getTrail ??= ReadTrail;
+        _setTrail ??= WriteTrail;
         _healthBGTween = Engine.Tweens.To(_getTrail, _setTrail, fill, TrailDuration)
             .SetEase(Ease.OutSine)
             .SetDelay(TrailDelay)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Hollin;
 using Platform.Core;
 using Platform.Tweening;
@@ -15,6 +14,9 @@ namespace Vandrel.UI;
 public sealed class DiamondCountDown
 {
     public const string AmountFormat = "+{0}";
+
+    /// <summary>What follows the balance: the currency's icon.</summary>
+    private const string BalanceSuffix = "<sprite=1>";
 
     /// <summary>How long the label takes to count down, in seconds of game time.</summary>
     public const float CountDuration = 1f;
@@ -59,7 +61,7 @@ public sealed class DiamondCountDown
     public bool IsCounting { get; private set; }
 
     /// <summary>"+{0}" with the amount.</summary>
-    public static string Format(int amount) => string.Format(CultureInfo.InvariantCulture, AmountFormat, amount);
+    public static string Format(int amount) => NumberText.Of("+", amount, "");
 
     /// <summary>Shows the amount collected in the level (never below 0) and the balance.</summary>
     public void ShowCollected()
@@ -127,6 +129,6 @@ public sealed class DiamondCountDown
 
     private void WriteBalance(int value)
     {
-        if (BalanceText is not null) BalanceText.Text = value.ToString(CultureInfo.InvariantCulture) + "<sprite=1>";
+        if (BalanceText is not null) BalanceText.Text = NumberText.Of("", value, BalanceSuffix);
     }
 }

@@ -42,7 +42,13 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static bool TryParseHex(string? hex, out Color color)
     {
         color = White;
-        if (hex is null) return false;
+        return hex is not null && TryParseHex(hex.AsSpan(), out color);
+    }
+
+    /// <summary>The same reading of a span of text, so markup can be read without making strings.</summary>
+    public static bool TryParseHex(ReadOnlySpan<char> hex, out Color color)
+    {
+        color = White;
         var s = hex.StartsWith('#') ? hex[1..] : hex;
         if (s.Length != 6 && s.Length != 8) return false;
         if (!uint.TryParse(s, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint v)) return false;

@@ -24,11 +24,7 @@ public sealed class InstancePools
     public SceneObject Spawn(Template template, Vector3 position, Quaternion rotation)
     {
         ArgumentNullException.ThrowIfNull(template);
-        if (!_pools.TryGetValue(template, out var pool))
-        {
-            pool = new SceneObjectPool(_engine, template, collectionCheck: true, maxSize: MaxWaitingPerTemplate);
-            _pools.Add(template, pool);
-        }
+        var pool = PoolOf(template);
         int made = pool.CountAll;
         var obj = pool.Get(position, rotation);
         if (pool.CountAll > made) obj.AddComponent<PooledCopy>().Pool = pool;
@@ -51,6 +47,36 @@ public sealed class InstancePools
         }
         if (pool.IsWaiting(obj)) return;
         pool.Release(obj);
+    }
+
+    /// <summary>
+    /// Makes copies of <paramref name="template"/> until at least <paramref name="count"/> wait
+    /// (at most <see cref="MaxWaitingPerTemplate"/>). Called
+    /// where something new is built anyway (a burst about to be thrown, a fighter joining), it
+    /// saves the frames after it from making copies one by one.
+    /// </summary>
+    public void Prewarm(Template? template, int count)
+    {
+        if (template is null || count <= 0) return;
+        var pool = PoolOf(template);
+        // Copies a scene unload destroyed still sit in the pool, and do not count.
+        int live = pool.CountLiveWaiting();
+        for (; live < count && pool.CountInactive < MaxWaitingPerTemplate; live++)
+        {
+            var obj = pool.MakeCopy();
+            obj.AddComponent<PooledCopy>().Pool = pool;
+            pool.Release(obj);
+        }
+    }
+
+    private SceneObjectPool PoolOf(Template template)
+    {
+        if (!_pools.TryGetValue(template, out var pool))
+        {
+            pool = new SceneObjectPool(_engine, template, collectionCheck: true, maxSize: MaxWaitingPerTemplate);
+            _pools.Add(template, pool);
+        }
+        return pool;
     }
 
     /// <summary>Copies of <paramref name="template"/> waiting to be spawned again.</summary>

@@ -77,6 +77,17 @@ public sealed class SceneObjectPool
         return Activate(obj);
     }
 
+    /// <summary>A new copy, active, whatever is waiting (to be released to the pool ahead of need).</summary>
+    internal SceneObject MakeCopy() => Made(_engine.Instantiate(Template, Parent));
+
+    /// <summary>Waiting copies that still exist (copies destroyed by a scene unload wait until they are passed over).</summary>
+    internal int CountLiveWaiting()
+    {
+        int live = 0;
+        foreach (var obj in _waiting) if (!obj.IsDestroyed) live++;
+        return live;
+    }
+
     /// <summary>True when <paramref name="obj"/> is waiting in this pool.</summary>
     public bool IsWaiting(SceneObject obj) => _waitingSet.Contains(obj);
 

@@ -20,7 +20,8 @@ public sealed class ParticleEffect : Behaviour
     private float _emitDebt;
     private EffectRandom _random;
     private bool _seeded;
-    private List<ParticleEffect>? _family;
+    // Made with the effect, so playing it the first time in a fight allocates nothing.
+    private readonly List<ParticleEffect> _family = new(4);
 
     private int _burst = 10;
     private float _rate;
@@ -170,8 +171,9 @@ public sealed class ParticleEffect : Behaviour
     public void Emit(int count)
     {
         EnsureSeeded();
-        // The particles' array is rented from the world on first use and handed back when the
-        // effect is destroyed, so effects spawned again and again in a fight allocate nothing.
+        // The particles' array is rented from the world when particles are needed and handed back
+        // once the effect has played out (or is destroyed), so effects played again and again in
+        // a fight allocate nothing.
         if (count > 0 && _particles.Length == 0) _particles = Engine.Rendering.ParticleBuffers.Rent(_capacity);
         for (int i = 0; i < count && _count < _particles.Length; i++) Spawn();
     }
@@ -197,7 +199,13 @@ public sealed class ParticleEffect : Behaviour
         float dt = UnscaledTime ? realDelta : gameDelta;
         if (dt <= 0f) return;
         AgeParticles(dt);
-        if (!IsPlaying) return;
+        if (!IsPlaying)
+        {
+            // Played out: the array goes back to the world for the next effect that plays, so
+            // every new enemy's first hit does not rent an array of its own.
+            if (_count == 0 && _particles.Length > 0) ReturnBuffer();
+            return;
+        }
         if (_pendingBurst)
         {
             _pendingBurst = false;
@@ -311,7 +319,6 @@ public sealed class ParticleEffect : Behaviour
     /// <summary>This effect and every effect below it, active or not, in hierarchy order.</summary>
     private List<ParticleEffect> Family()
     {
-        _family ??= new List<ParticleEffect>(4);
         _family.Clear();
         SceneObject.GetComponentsInChildren(_family, includeInactive: true);
         return _family;

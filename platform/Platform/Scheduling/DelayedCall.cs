@@ -1,40 +1,32 @@
-using Platform.Core;
-
 namespace Platform.Scheduling;
 
 /// <summary>
-/// A one-shot call waiting on game or real time. Cancel it to drop it unrun; it is dropped too
-/// when the object it is bound to (or the behaviour that named it) is destroyed.
+/// A handle to a one-shot call waiting on game or real time. Cancel it to drop the call unrun; it
+/// is dropped too when the object it is bound to (or the behaviour that named it) is destroyed.
+/// The handle is a small value: the default one, or one whose call has run or been dropped, is
+/// simply inactive, and cancelling it does nothing.
 /// </summary>
-public sealed class DelayedCall
+public readonly struct DelayedCall
 {
-    private bool _pending = true;
+    private readonly DelayedCallEntry? _entry;
+    private readonly int _generation;
 
-    internal DelayedCall(double due, bool realTime, Action action, SceneObject? boundTo, Behaviour? owner, string? name)
+    internal DelayedCall(DelayedCallEntry entry)
     {
-        Due = due;
-        RealTime = realTime;
-        Action = action;
-        BoundTo = boundTo;
-        Owner = owner;
-        Name = name;
+        _entry = entry;
+        _generation = entry.Generation;
     }
 
-    internal double Due { get; }
-    internal Action Action { get; }
-    internal SceneObject? BoundTo { get; }
-    internal Behaviour? Owner { get; }
-    internal string? Name { get; }
+    private DelayedCallEntry? Live => _entry is not null && _entry.Generation == _generation ? _entry : null;
 
     /// <summary>True when the delay runs on real time (unaffected by the time scale).</summary>
-    public bool RealTime { get; }
+    public bool RealTime => Live?.RealTime ?? false;
 
     /// <summary>True until the call has run, been cancelled or lost the object it is bound to.</summary>
-    public bool IsActive
-    {
-        get => _pending && BoundTo is not { IsDestroyed: true } && Owner is not { IsDestroyed: true };
-        internal set => _pending = value;
-    }
+    public bool IsActive => Live?.IsActive ?? false;
 
-    public void Cancel() => _pending = false;
+    public void Cancel()
+    {
+        if (Live is { } entry) entry.Pending = false;
+    }
 }

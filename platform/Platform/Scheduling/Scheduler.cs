@@ -12,13 +12,16 @@ public sealed class Scheduler
 {
     private readonly Engine _engine;
     private readonly List<RoutineHandle> _routines = new();
-    private readonly List<DelayedCall> _calls = new();
-    private readonly List<DelayedCall> _newCalls = new();
+    private readonly List<DelayedCallEntry> _calls = new();
+    private readonly List<DelayedCallEntry> _newCalls = new();
+    // Records of calls that ran or were dropped, handed out again so a steady game schedules without allocating.
+    private readonly Stack<DelayedCallEntry> _spareCalls = new();
+    private int _madeCalls;
+    private const int MinSpareCalls = 8;
     private bool _routinesChanged;
     private bool _inEndOfFrame;
     private bool _endedThisPass;
     private static readonly Predicate<RoutineHandle> RoutineGone = static r => !r.IsRunning;
-    private static readonly Predicate<DelayedCall> CallGone = static c => !c.IsActive;
 
     internal Scheduler(Engine engine) => _engine = engine;
 
@@ -122,8 +125,8 @@ public sealed class Scheduler
     /// <summary>Drops every delayed call and named invoke without running it.</summary>
     public void CancelAllDelayedCalls()
     {
-        for (int i = 0; i < _calls.Count; i++) _calls[i].Cancel();
-        for (int i = 0; i < _newCalls.Count; i++) _newCalls[i].Cancel();
+        for (int i = 0; i < _calls.Count; i++) Recycle(_calls[i]);
+        for (int i = 0; i < _newCalls.Count; i++) Recycle(_newCalls[i]);
         _calls.Clear();
         _newCalls.Clear();
     }
@@ -133,22 +136,41 @@ public sealed class Scheduler
         var time = _engine.Time;
         double now = realTime ? time.RealTime : time.GameTime;
         if (float.IsNaN(seconds) || seconds < 0f) seconds = 0f;
-        var call = new DelayedCall(now + seconds, realTime, action, boundTo, owner, name);
+        if (_spareCalls.Count == 0) AddSpareCalls();
+        var call = _spareCalls.Pop();
+        call.Set(now + seconds, realTime, action, boundTo, owner, name);
         _newCalls.Add(call);
-        return call;
+        return new DelayedCall(call);
+    }
+
+    /// <summary>
+    /// Out of spare records: as many again as exist are made at once, so a burst of calls waiting
+    /// together (a loot burst's pickups) makes records on one frame rather than on each.
+    /// </summary>
+    private void AddSpareCalls()
+    {
+        int count = Math.Max(MinSpareCalls, _madeCalls);
+        for (int i = 0; i < count; i++) _spareCalls.Push(new DelayedCallEntry());
+        _madeCalls += count;
+    }
+
+    private void Recycle(DelayedCallEntry call)
+    {
+        call.Retire();
+        _spareCalls.Push(call);
     }
 
     /// <summary>Cancels the owner's calls with the name, or all its named calls when the name is null.</summary>
-    private static void Cancel(List<DelayedCall> calls, Behaviour owner, string? name)
+    private static void Cancel(List<DelayedCallEntry> calls, Behaviour owner, string? name)
     {
         for (int i = 0; i < calls.Count; i++)
         {
             var c = calls[i];
-            if (ReferenceEquals(c.Owner, owner) && c.Name is not null && (name is null || c.Name == name)) c.Cancel();
+            if (ReferenceEquals(c.Owner, owner) && c.Name is not null && (name is null || c.Name == name)) c.Pending = false;
         }
     }
 
-    private static bool Has(List<DelayedCall> calls, Behaviour owner, string? name)
+    private static bool Has(List<DelayedCallEntry> calls, Behaviour owner, string? name)
     {
         for (int i = 0; i < calls.Count; i++)
         {
@@ -232,12 +254,25 @@ public sealed class Scheduler
             if (!c.IsActive) { anyDone = true; continue; }
             double now = c.RealTime ? time.RealTime : time.GameTime;
             if (now + 1e-9 < c.Due) continue;
-            c.IsActive = false;
+            c.Pending = false;
             anyDone = true;
-            try { c.Action(); }
+            try { c.Action!(); }
             catch (Exception e) { _engine.Log.Exception(e, "Delayed call" + (c.Name is null ? "" : " '" + c.Name + "'")); }
         }
-        if (anyDone) _calls.RemoveAll(CallGone);
+        if (anyDone) RemoveGoneCalls();
+    }
+
+    /// <summary>Drops the calls that ran or were dropped, keeping the order of the rest, and keeps their records for reuse.</summary>
+    private void RemoveGoneCalls()
+    {
+        int kept = 0;
+        for (int i = 0; i < _calls.Count; i++)
+        {
+            var c = _calls[i];
+            if (c.IsActive) _calls[kept++] = c;
+            else Recycle(c);
+        }
+        _calls.RemoveRange(kept, _calls.Count - kept);
     }
 
     private bool Ready(RoutineHandle r, Time time, int frame)

@@ -51,7 +51,7 @@ public sealed class Spline : Behaviour
     /// <summary>Replaces every point and rebuilds at once.</summary>
     public void SetPoints(IReadOnlyList<SplinePoint> points)
     {
-        if (_points.Length < points.Count) _points = new SplinePoint[points.Count];
+        if (_points.Length < points.Count) _points = new SplinePoint[Math.Max(points.Count, _points.Length * 2)];
         for (int i = 0; i < points.Count; i++) _points[i] = Check(points[i], i);
         _count = points.Count;
         Rebuild();
@@ -59,7 +59,7 @@ public sealed class Spline : Behaviour
 
     public void SetPoints(ReadOnlySpan<SplinePoint> points)
     {
-        if (_points.Length < points.Length) _points = new SplinePoint[points.Length];
+        if (_points.Length < points.Length) _points = new SplinePoint[Math.Max(points.Length, _points.Length * 2)];
         for (int i = 0; i < points.Length; i++) _points[i] = Check(points[i], i);
         _count = points.Length;
         Rebuild();
@@ -82,9 +82,11 @@ public sealed class Spline : Behaviour
         for (int i = 0; i < segments; i++) total += SamplesFor(i);
         if (_u.Length < total)
         {
-            _u = new float[total];
-            _s = new float[total];
-            _p = new Vector3[total];
+            // Doubling: a path that grows by a stretch each room reallocates only now and then.
+            int size = Math.Max(total, _u.Length * 2);
+            _u = new float[size];
+            _s = new float[size];
+            _p = new Vector3[size];
         }
         _samples = 0;
         if (_count == 0)

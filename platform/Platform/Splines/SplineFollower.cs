@@ -1,4 +1,5 @@
 using Platform.Core;
+using Platform.UI;
 
 namespace Platform.Splines;
 
@@ -23,7 +24,15 @@ public sealed class SplineFollower : Behaviour
     public SplineFollower() => _rebuilds = new(OnRebuilt, static (s, h) => s.Rebuilt += h, static (s, h) => s.Rebuilt -= h);
 
     /// <summary>Raised with the fraction (always 1) each time the follower arrives at the end.</summary>
-    public event Action<float>? EndReached;
+    public event Action<float>? EndReached
+    {
+        add { if (value is not null) _endReached.Add(value); }
+        remove { if (value is not null) _endReached.Remove(value); }
+    }
+
+    // A list rather than a multicast delegate: the player's handlers come and go with every run,
+    // and joining a delegate to others makes a new one each time.
+    private readonly ListenerList<Action<float>> _endReached = new();
 
     public Spline? Spline
     {
@@ -101,7 +110,7 @@ public sealed class SplineFollower : Behaviour
         {
             _fraction = 1f;
             _arrivalReported = true;
-            EndReached?.Invoke(1f);
+            _endReached.Raise(1f);
         }
     }
 

@@ -164,4 +164,22 @@ public sealed class Sequence : Tween
     }
 
     private protected override void OnLoopRestart() => RewindContent();
+
+    /// <summary>
+    /// Plays a kept sequence (auto-kill off) again as the same sequence built anew would play: it
+    /// waits its delay, and each step reads its start values again when the play head reaches it.
+    /// Nothing is written until it moves. Returns false, doing nothing, when the sequence was killed
+    /// or sits inside another; the caller then builds a new one.
+    /// </summary>
+    public bool PlayAgain() => ResetAsNew();
+
+    private protected override void OnForgetPlay()
+    {
+        for (int i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            e.State = SequenceEntry.Before;
+            e.Tween?.ForgetPlay();
+        }
+    }
 }

@@ -151,6 +151,36 @@ public abstract class Tween : IWait
         Deactivate();
     }
 
+    /// <summary>
+    /// Puts a tween that is still active (auto-kill off, or not yet complete) back to where a new
+    /// one stands: its delay to wait again, its start values to read again once the delay is over.
+    /// Nothing is written until it moves. Returns false, doing nothing, for a killed tween or one
+    /// in a sequence. Unlike a new tween it keeps its place among the others.
+    /// </summary>
+    private protected bool ResetAsNew()
+    {
+        if (!Active || Parent is not null) return false;
+        ForgetPlay();
+        return true;
+    }
+
+    /// <summary>Back to unstarted: nothing played, the delay to wait, the start values to read.</summary>
+    internal void ForgetPlay()
+    {
+        _position = 0;
+        _delayLeft = DelaySeconds;
+        _started = false;
+        _complete = false;
+        _playing = true;
+        _forceRender = false;
+        _includeStartNext = false;
+        _moveStamp++;
+        OnForgetPlay();
+    }
+
+    /// <summary>What a kind forgets of a play besides the clock (a sequence: where its steps stand).</summary>
+    private protected virtual void OnForgetPlay() { }
+
     // ---- what each kind provides ----
 
     /// <summary>Seconds of one loop.</summary>

@@ -120,6 +120,20 @@ public sealed class TweenManager : EngineModule
         return false;
     }
 
+    /// <summary>
+    /// Whether a tween on <paramref name="target"/> is active and not complete yet (paused ones
+    /// count); unlike <see cref="IsTweening"/>, complete ones kept for playing again do not.
+    /// </summary>
+    public bool HasUnfinished(object target)
+    {
+        for (int i = 0; i < _tweens.Count; i++)
+        {
+            var t = _tweens[i];
+            if (t.Active && t.Parent is null && !t.IsComplete && Equals(t.TargetValue, target)) return true;
+        }
+        return false;
+    }
+
     private enum Match { All, Id, Target }
 
     private int KillMatching(Match match, object? key, bool complete)

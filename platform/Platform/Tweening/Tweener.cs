@@ -10,7 +10,8 @@ public sealed class Tweener<T> : Tween
     private readonly Func<T>? _getter;
     private readonly Action<T> _setter;
     private readonly TweenPlugin<T> _plugin;
-    private readonly T _endSetting;
+    private T _endSetting;
+    private double _durationSetting;
     private double _duration;
     private T _from = default!;
     private bool _hasFrom;
@@ -28,6 +29,26 @@ public sealed class Tweener<T> : Tween
         _plugin = plugin;
         _endSetting = endValue;
         _duration = duration > 0f ? duration : 0f;
+        _durationSetting = _duration;
+    }
+
+    /// <summary>
+    /// Plays this tween again as a new one to <paramref name="endValue"/> would play: it waits its
+    /// delay, reads its start value then and moves over its duration, with its options and
+    /// callbacks kept. A tween kept after completing (auto-kill off) is reused this way instead of
+    /// making a new one on every change. Returns false, changing nothing, when the tween was
+    /// killed or is inside a sequence; the caller then makes a new tween.
+    /// </summary>
+    public bool PlayAgainTo(T endValue) => PlayAgainTo(endValue, (float)_durationSetting);
+
+    /// <summary>The same, over a new <paramref name="duration"/> (a speed for a speed-based tween), kept for the next replays.</summary>
+    public bool PlayAgainTo(T endValue, float duration)
+    {
+        if (!ResetAsNew()) return false;
+        _endSetting = endValue;
+        _durationSetting = duration > 0f ? duration : 0f;
+        _duration = _durationSetting;
+        return true;
     }
 
     /// <summary>The value the tween started from (known once started).</summary>
@@ -48,6 +69,8 @@ public sealed class Tweener<T> : Tween
     }
 
     internal override double LoopDuration => _duration;
+
+    private protected override void OnForgetPlay() => _duration = _durationSetting;
 
     private protected override void OnStart(bool nested)
     {

@@ -13,12 +13,19 @@ namespace Platform.UI;
 public sealed class Label : Graphic
 {
     private static readonly string[] Ascii = BuildAscii();
+    private const string SpriteMark = "\uFFFC";
 
     private readonly List<TextGlyph> _glyphs = new();
     private readonly List<TextLine> _lines = new();
     private readonly List<TextRun> _runs = new();
     private string _text = "";
-    private string _chars = "";
+    // The text without markup; its string is made only when asked for, and a text without markup is its own.
+    private char[] _chars = new char[16];
+    private int _charCount;
+    private string? _charsText = "";
+    private bool _plain = true;
+    // Strings of the runs last built, reused when a run's letters come round again (a shadow, a flicker of text).
+    private readonly List<string> _oldRunTexts = new();
     private float _fontSize = 36f;
     private TextAnchor _alignment = TextAnchor.UpperLeft;
     private bool _wordWrap = true;
@@ -97,7 +104,14 @@ public sealed class Label : Graphic
     public IReadOnlyList<string>? SpriteSet { get; set; }
 
     /// <summary>The text without its markup; each inline sprite is one U+FFFC character.</summary>
-    public string ParsedText { get { EnsureParsed(); return _chars; } }
+    public string ParsedText
+    {
+        get
+        {
+            EnsureParsed();
+            return _charsText ??= new string(_chars, 0, _charCount);
+        }
+    }
 
     public int CharacterCount { get { EnsureParsed(); return _glyphs.Count; } }
 
@@ -158,15 +172,18 @@ public sealed class Label : Graphic
         if (_parseDirty)
         {
             RichTextParser.Parse(_text, _fontSize, _bold, _richText, _glyphs);
-            var chars = new char[_glyphs.Count];
-            for (int i = 0; i < chars.Length; i++) chars[i] = _glyphs[i].Char;
-            _chars = new string(chars);
             var span = CollectionsMarshal.AsSpan(_glyphs);
+            if (_chars.Length < span.Length) _chars = new char[Math.Max(span.Length, _chars.Length * 2)];
+            _charCount = span.Length;
+            _plain = span.Length == _text.Length;
             for (int i = 0; i < span.Length; i++)
             {
                 char c = span[i].Char;
-                span[i].Str = c < 128 ? Ascii[c] : c.ToString();
+                _chars[i] = c;
+                if (_plain && _text[i] != c) _plain = false;
+                span[i].Str = c < 128 ? Ascii[c] : c == '\uFFFC' ? SpriteMark : c.ToString();
             }
+            _charsText = _plain ? _text : null;
             _movedCharacters = 0;
             _parseDirty = false;
             _measuredWith = null;
@@ -174,7 +191,7 @@ public sealed class Label : Graphic
         }
         if (!ReferenceEquals(_measuredWith, measurer))
         {
-            TextLayouter.Measure(_glyphs, measurer, _chars);
+            TextLayouter.Measure(_glyphs, measurer, _chars.AsSpan(0, _charCount));
             _preferredWidth = TextLayouter.UnwrappedWidth(_glyphs);
             _measuredWith = measurer;
             _layoutDirty = true;
@@ -212,6 +229,8 @@ public sealed class Label : Graphic
 
     private void BuildRuns()
     {
+        _oldRunTexts.Clear();
+        for (int r = 0; r < _runs.Count; r++) _oldRunTexts.Add(_runs[r].Text);
         _runs.Clear();
         var glyphs = CollectionsMarshal.AsSpan(_glyphs);
         int i = 0;
@@ -232,7 +251,7 @@ public sealed class Label : Graphic
                 for (int k = i; k < end; k++) width += glyphs[k].Advance;
                 _runs.Add(new TextRun
                 {
-                    Text = _chars.Substring(i, end - i),
+                    Text = RunText(i, end - i),
                     Box = new UiRect(first.X, first.Top - first.LineHeight, width, first.LineHeight),
                     HasColor = first.HasColor,
                     Color = first.Color,
@@ -242,6 +261,34 @@ public sealed class Label : Graphic
             }
             i = end;
         }
+    }
+
+    /// <summary>
+    /// The string of a run's letters: the text itself when it has no markup, the cached number
+    /// text for a run of digits, a string of the last layout with the same letters, else a new one.
+    /// </summary>
+    private string RunText(int start, int length)
+    {
+        if (_plain && start == 0 && length == _text.Length) return _text;
+        var letters = _chars.AsSpan(start, length);
+        if (IsSmallNumber(letters, out int number)) return NumberText.Of(number);
+        for (int r = 0; r < _oldRunTexts.Count; r++)
+            if (letters.SequenceEqual(_oldRunTexts[r])) return _oldRunTexts[r];
+        return new string(letters);
+    }
+
+    /// <summary>Digits without a leading zero (or a lone 0) that <see cref="NumberText"/> keeps.</summary>
+    private static bool IsSmallNumber(ReadOnlySpan<char> letters, out int number)
+    {
+        number = 0;
+        if (letters.Length == 0 || letters.Length > 4 || (letters[0] == '0' && letters.Length > 1)) return false;
+        for (int i = 0; i < letters.Length; i++)
+        {
+            char c = letters[i];
+            if (c < '0' || c > '9') return false;
+            number = number * 10 + (c - '0');
+        }
+        return number < NumberText.Cached;
     }
 
     private static bool SameRun(in TextGlyph a, in TextGlyph b)

@@ -1,14 +1,17 @@
 namespace Platform.UI;
 
 /// <summary>
-/// The listeners of one widget event. Raising goes over a snapshot taken when the set last
-/// changed, so listeners may add or remove themselves mid-raise (the change applies from the
-/// next raise) and a stable set raises without allocating.
+/// The listeners of one event. A raise goes over a snapshot taken when the set last changed, so
+/// listeners may add or remove themselves mid-raise (the change applies from the next raise). The
+/// snapshot's array is refilled in place when no raise is going over it, so adding and removing
+/// listeners between raises, as objects come and go, allocates nothing once it has grown.
 /// </summary>
 internal sealed class ListenerList<TDelegate> where TDelegate : Delegate
 {
     private readonly List<TDelegate> _listeners = new();
     private TDelegate[] _snapshot = Array.Empty<TDelegate>();
+    private int _snapshotCount;
+    private int _raising;
     private bool _dirty;
 
     public int Count => _listeners.Count;
@@ -35,14 +38,32 @@ internal sealed class ListenerList<TDelegate> where TDelegate : Delegate
         _dirty = true;
     }
 
-    /// <summary>The listeners to call for this raise.</summary>
-    public TDelegate[] Snapshot()
+    /// <summary>
+    /// The listeners to call for this raise; <see cref="EndRaise"/> must follow (in a finally), so
+    /// the array is only refilled once no raise is going over it.
+    /// </summary>
+    public ReadOnlySpan<TDelegate> BeginRaise()
     {
         if (_dirty)
         {
-            _snapshot = _listeners.Count == 0 ? Array.Empty<TDelegate>() : _listeners.ToArray();
             _dirty = false;
+            int count = _listeners.Count;
+            // An outer raise still goes over the old array: this one gets a new one.
+            if (_raising > 0 || _snapshot.Length < count)
+            {
+                _snapshot = count == 0 ? Array.Empty<TDelegate>() : new TDelegate[Math.Max(count, _snapshot.Length)];
+            }
+            else if (_snapshotCount > count)
+            {
+                // Let go of listeners that were removed, so they can be collected.
+                Array.Clear(_snapshot, count, _snapshotCount - count);
+            }
+            _listeners.CopyTo(_snapshot);
+            _snapshotCount = count;
         }
-        return _snapshot;
+        _raising++;
+        return new ReadOnlySpan<TDelegate>(_snapshot, 0, _snapshotCount);
     }
+
+    public void EndRaise() => _raising--;
 }

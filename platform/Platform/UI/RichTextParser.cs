@@ -122,11 +122,14 @@ internal static class RichTextParser
             {
                 Span<char> wide = stackalloc char[hex.Length * 2];
                 for (int i = 0; i < hex.Length; i++) { wide[2 * i] = hex[i]; wide[2 * i + 1] = hex[i]; }
-                return Color.TryParseHex(new string(wide), out color);
+                return Color.TryParseHex(wide, out color);
             }
-            return Color.TryParseHex(hex.ToString(), out color);
+            return Color.TryParseHex(hex, out color);
         }
-        switch (v.ToString().ToLowerInvariant())
+        Span<char> lower = stackalloc char[Math.Min(v.Length, 16)];
+        if (v.Length > lower.Length) return false;
+        v.ToLowerInvariant(lower);
+        switch (lower)
         {
             case "white": color = Color.White; return true;
             case "black": color = Color.Black; return true;

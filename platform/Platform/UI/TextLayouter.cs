@@ -4,13 +4,13 @@ namespace Platform.UI;
 internal static class TextLayouter
 {
     /// <summary>Measures each glyph's advance: sprites are square, line breaks take no room.</summary>
-    public static void Measure(List<TextGlyph> glyphs, ITextMeasurer measurer, string chars)
+    public static void Measure(List<TextGlyph> glyphs, ITextMeasurer measurer, ReadOnlySpan<char> chars)
     {
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(glyphs);
         for (int i = 0; i < span.Length; i++)
         {
             ref var g = ref span[i];
-            g.Advance = g.Char == '\n' ? 0f : g.IsSprite ? g.Size : measurer.MeasureWidth(chars.AsSpan(i, 1), g.Size, g.Bold);
+            g.Advance = g.Char == '\n' ? 0f : g.IsSprite ? g.Size : measurer.MeasureWidth(chars.Slice(i, 1), g.Size, g.Bold);
         }
     }
 

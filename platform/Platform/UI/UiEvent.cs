@@ -20,7 +20,6 @@ public sealed class UiEvent
 
     public void Invoke()
     {
-        var snapshot = _listeners.Snapshot();
-        for (int i = 0; i < snapshot.Length; i++) snapshot[i]();
+        _listeners.Raise();
     }
 }

@@ -16,7 +16,6 @@ public sealed class UiEvent<T>
 
     public void Invoke(T value)
     {
-        var snapshot = _listeners.Snapshot();
-        for (int i = 0; i < snapshot.Length; i++) snapshot[i](value);
+        _listeners.Raise(value);
     }
 }

@@ -110,4 +110,49 @@ public sealed class InstancePoolsTests
         Assert.Equal(3f, again.Transform.Position.X, 0.25f);
         Assert.True(again.Transform.Position.Y < 1.5f, "starts from where it is spawned, not where the last one ended");
     }
+
+    [Fact]
+    public void A_prewarmed_pool_hands_out_a_whole_burst_of_popups_without_making_or_allocating()
+    {
+        var engine = new Engine();
+        var template = FloatingNumber.CreateTemplate("Hit Number", Color.White, lifetime: 0.2f);
+        void Burst()
+        {
+            for (int i = 0; i < 5; i++) FloatingNumber.Spawn(engine, template, new Vector3(i, 1, 0), "7");
+            engine.StepFrames(20, Frame);
+        }
+        engine.Pools.Prewarm(template, 5);
+        engine.Pools.Prewarm(template, 3);
+        Assert.Equal(5, engine.Pools.Waiting(template));
+        // Its first burst wakes each copy for the first time; the pool makes none.
+        Burst();
+        Assert.Equal(5, engine.Pools.Waiting(template));
+
+        var probe = AllocationProbe.Start();
+        Burst();
+        Assert.Equal(0, probe.Bytes);
+        Assert.Equal(5, engine.Pools.Waiting(template));
+
+    }
+
+    [Fact]
+    public void Filling_a_pool_whose_waiting_copies_a_scene_unload_destroyed_makes_live_ones()
+    {
+        var engine = new Engine();
+        var log = new EventLog();
+        var template = new Template("Spark", root => root.AddComponent(new Recording(log, "Spark")));
+        engine.Pools.Prewarm(template, 3);
+        var spawned = new List<SceneObject>();
+        for (int i = 0; i < 3; i++) spawned.Add(engine.Pools.Spawn(template, Vector3.Zero, Quaternion.Identity));
+        foreach (var obj in spawned) engine.Pools.Despawn(obj);
+        foreach (var obj in spawned) engine.Destroy(obj);
+        engine.Step(Frame);
+
+        engine.Pools.Prewarm(template, 3);
+        int made = log.Entries.Count(e => e == "Awake Spark");
+        for (int i = 0; i < 3; i++) Assert.False(engine.Pools.Spawn(template, Vector3.Zero, Quaternion.Identity).IsDestroyed);
+
+        Assert.Equal(6, made);
+        Assert.Equal(made, log.Entries.Count(e => e == "Awake Spark"));
+    }
 }

@@ -322,4 +322,36 @@ public class SequenceTests
         sequence.Kill();
         Assert.False(step.IsActive);
     }
+
+    [Fact]
+    public void A_kept_sequence_played_again_plays_as_the_same_sequence_built_anew()
+    {
+        var engine = new Engine();
+        var box = new Box();
+        var calls = new List<string>();
+        var seq = engine.Tweens.Sequence()
+            .AppendInterval(0.25f)
+            .Append(Linear(engine, box, end: 2f, duration: 0.5f))
+            .AppendCallback(() => calls.Add("end " + box.Value.ToString(CultureInfo.InvariantCulture)))
+            .SetDelay(0.125f)
+            .SetAutoKill(false);
+        Advance(engine, 1f);
+        Assert.True(seq.IsComplete);
+        Assert.Equal(2f, box.Value);
+
+        // Moved elsewhere meanwhile: the replay reads its start again when the step is reached.
+        box.Value = 1f;
+        Assert.True(seq.PlayAgain());
+        Assert.False(seq.IsComplete);
+        Advance(engine, 0.375f);
+        Assert.Equal(1f, box.Value);
+        Advance(engine, 0.25f);
+        Assert.Equal(1.5f, box.Value, 3);
+        Advance(engine, 0.5f);
+        Assert.Equal(new[] { "end 2", "end 2" }, calls);
+        Assert.True(seq.IsComplete);
+
+        seq.Kill();
+        Assert.False(seq.PlayAgain());
+    }
 }

@@ -97,6 +97,30 @@ public class CurrencyLabelTests
     }
 
     [Fact]
+    public void Changes_one_after_another_count_up_without_garbage_once_the_first_has_shown()
+    {
+        using var game = new TestGame();
+        var engine = game.Engine;
+        var gem = Gem(game, 10);
+        var label = Label(game, gem, addCollection: false);
+        engine.StepFrames(2);
+        gem.AddToAccount(5, sentEvent: true);
+        engine.StepFrames(150);
+
+        var probe = Vandrel.Testing.AllocationProbe.Start();
+        for (int i = 0; i < 10; i++)
+        {
+            gem.AddToAccount(7, sentEvent: true);
+            engine.StepFrames(150);
+        }
+
+        Assert.Equal(0, probe.Bytes);
+        Assert.Equal("85", Text(label));
+        Assert.Equal(85, label.CurrentAmount);
+        Assert.Equal(1f, label.m_CurrencyText!.Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
     public void A_disabled_label_no_longer_follows_its_wallet()
     {
         using var game = new TestGame();

@@ -112,4 +112,22 @@ public class HealthBarTests
         bar.Run(1f);
         Assert.Equal(0, probe.Bytes);
     }
+
+    [Fact]
+    public void Hit_after_hit_makes_no_garbage_once_the_first_hit_made_the_trail()
+    {
+        var bar = new Bar(100);
+        bar.Health.ReduceHealth(1);
+        bar.Run(1f);
+        var probe = AllocationProbe.Start();
+        // Hits during the trail and after it has settled.
+        for (int i = 0; i < 20; i++)
+        {
+            bar.Health.ReduceHealth(3);
+            bar.Run(i % 2 == 0 ? 0.2f : 0.6f);
+        }
+        Assert.Equal(0, probe.Bytes);
+        Assert.Equal("39", bar.Number);
+        Assert.Equal(0.39f, bar.Trail, 3);
+    }
 }
