@@ -168,6 +168,9 @@ public sealed partial class Engine
     internal override void OnComponentAdded(Component b)
     {
         b.Hooks = BehaviourHooks.For(b.GetType());
+        // A type's pointer callbacks are found by reflection once; doing it as the type first
+        // joins the world puts that cost on the frame that builds it, not on the first tap.
+        Platform.UI.PointerHooks.For(b.GetType());
         if (_openScopes.Count > 0)
         {
             var scope = _openScopes.Peek();
