@@ -65,11 +65,16 @@ public sealed class ThrowableItem : Behaviour, IReusable
 
     public bool GetCriticalDamage() => m_HasCriticalDamage;
 
+    /// <summary>Hit bursts kept ready for a thrown item's kind, so hits in a fight make no new effects.</summary>
+    public const int HitEffectsKept = 4;
+
     protected override void Awake()
     {
         _templateDirection = m_MoveDirection;
         _templateCritical = m_HasCriticalDamage;
         _templateAngle = m_ItemSpriteRenderer?.Angle ?? 0f;
+        // Made with the item itself (a frame that builds something anyway), not on its first hit.
+        Engine.Pools.Prewarm(m_HitParticle, HitEffectsKept);
     }
 
     /// <summary>Thrown again: no age, no hit yet, the template's direction, damage and spin until the thrower sets them.</summary>
