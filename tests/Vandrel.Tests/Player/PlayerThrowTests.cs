@@ -73,9 +73,9 @@ public class PlayerThrowTests
         var (attack, _, hits) = Setup(arena, new Vector3(0f, 0f, 6f));
         var first = attack.ThrowItem(item.m_Template, item.m_WeaponCategory)!;
         Assert.True(arena.RunUntil(() => hits.Count == 1, 3f));
-        // Its sparks burn out and wait for the next hit.
+        // Its sparks were kept ready with the knife; they burn out and wait for the next hit.
         var sparks = arena.Engine.Assets.Templates.Find("Hit Sparks")!;
-        Assert.True(arena.RunUntil(() => arena.Engine.Pools.Waiting(sparks) == 1, 3f));
+        Assert.True(arena.RunUntil(() => arena.Engine.Pools.Waiting(sparks) == ThrowableItem.HitEffectsKept, 3f));
 
         var second = attack.ThrowItem(item.m_Template, item.m_WeaponCategory)!;
 
@@ -88,7 +88,8 @@ public class PlayerThrowTests
         Assert.Equal(PlayerDamage + item.m_Damage, hits[1]);
         Assert.False(second.ActiveInHierarchy);
         arena.Step();
-        Assert.Equal(0, arena.Engine.Pools.Waiting(sparks));
+        // The second hit burns one of the kept sparks; none was made for it.
+        Assert.Equal(ThrowableItem.HitEffectsKept - 1, arena.Engine.Pools.Waiting(sparks));
     }
 
     [Fact]
