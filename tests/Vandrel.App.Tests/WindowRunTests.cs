@@ -102,12 +102,16 @@ public sealed class WindowRunTests
         Assert.Equal(0, json.RootElement.GetProperty("exceptions").GetInt32());
     }
 
+    // Eight seconds of frames: room enough for xdotool to find the window and act on it, and for
+    // the window to settle at its new size, even on a loaded machine.
+    private const string FramesAfterAKey = "480";
+
     [Fact]
     public async Task F11_makes_the_window_fill_the_screen()
     {
         using var temp = new TempFolder();
         var shot = temp.File("fullscreen.png");
-        using var app = new AppProcess("--frames", "240", "--screenshot", shot, "--save-dir", temp.File("save"), "--seed", "1");
+        using var app = new AppProcess("--frames", FramesAfterAKey, "--screenshot", shot, "--save-dir", temp.File("save"), "--seed", "1");
 
         await Xdotool(app, "search --sync --name ^Vandrel$ mousemove --window %1 50 50 key --window %1 F11");
         var (exit, _, error) = await app.WaitAsync(Limit);
@@ -151,7 +155,7 @@ public sealed class WindowRunTests
     {
         using var temp = new TempFolder();
         var shot = temp.File("resized.png");
-        using var app = new AppProcess("--frames", "240", "--screenshot", shot, "--save-dir", temp.File("save"), "--seed", "1");
+        using var app = new AppProcess("--frames", FramesAfterAKey, "--screenshot", shot, "--save-dir", temp.File("save"), "--seed", "1");
 
         // Wait for the window to map, then drag it to a new size as a player would.
         await Xdotool(app, "search --sync --name ^Vandrel$ windowsize %1 600 720");
