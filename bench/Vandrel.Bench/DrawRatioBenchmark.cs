@@ -8,7 +8,8 @@ namespace Vandrel.Bench;
 /// <summary>
 /// The drawn frame against an empty one in the same window (540×960, vertical sync and the
 /// fixed frame rate off): the heaviest authored room in full fight, world and the fight's HUD
-/// (the menu is dismissed as PLAY does), against the same window with nothing to draw but the
+/// (the menu is dismissed as PLAY does, and the camera looks at the fight as it does when the
+/// player reaches a room), against the same window with nothing to draw but the
 /// clear. The two alternate in short blocks, so a machine that gets busier or quieter during the
 /// run shifts both alike, and the first frames of every block (and of the run) are not counted.
 /// Prints both frame times, their ratio and the draw calls of each. Needs a display (DISPLAY,
@@ -18,6 +19,9 @@ public sealed class DrawRatioBenchmark : IBenchmark
 {
     /// <summary>Frames the menu and the HUD are given to finish moving.</summary>
     private const int SettleFrames = 600;
+
+    /// <summary>Frames the camera is given to reach the fight.</summary>
+    private const int CameraArrivesFrames = 120;
 
     public string Name => "draw-ratio";
 
@@ -36,6 +40,18 @@ public sealed class DrawRatioBenchmark : IBenchmark
         if (!engine.RunUntil(() => hud.m_UIPanels.TrueForAll(p => !p.IsAnimating), SettleFrames)) throw new InvalidOperationException("The HUD did not settle.");
     }
 
+    /// <summary>
+    /// Points the camera at the fight as the game does when the player reaches a room (the
+    /// player and the room's focus in view) and lets it arrive there.
+    /// </summary>
+    private static void LookAtFight(Platform.Engine engine)
+    {
+        var camera = Vandrel.CameraController.Instance ?? throw new InvalidOperationException("The game has no camera controller.");
+        camera.FollowPlayer();
+        camera.FocusCurrentRoomWithPlayer();
+        engine.StepFrames(CameraArrivesFrames);
+    }
+
     public BenchResult Run(BenchSettings settings)
     {
         var c = CultureInfo.InvariantCulture;
@@ -52,6 +68,7 @@ public sealed class DrawRatioBenchmark : IBenchmark
         game.WaitForLevel();
         PressPlay(engine);
         int inRoom = RoomFightBenchmark.StartFight(engine, roomName);
+        LookAtFight(engine);
 
         int warmup = Math.Max(30, settings.WarmupFrames / 4);
         int measured = Math.Max(120, settings.MeasuredFrames / 10);
