@@ -25,6 +25,24 @@ internal sealed class GeometryBatch : IDisposable
     /// <summary>The i-th vertex of this frame.</summary>
     public ref readonly VertexPositionColorTexture VertexAt(int i) => ref _vertices[i];
 
+    /// <summary>This frame's vertices so far.</summary>
+    public ReadOnlySpan<VertexPositionColorTexture> Vertices => _vertices.AsSpan(0, VertexCount);
+
+    /// <summary>This frame's indices so far, counted from the batch's first vertex.</summary>
+    public ReadOnlySpan<int> Indices => _indices.AsSpan(0, IndexCount);
+
+    /// <summary>Adds triangles laid out elsewhere, their indices counted from their own first vertex.</summary>
+    public void Append(ReadOnlySpan<VertexPositionColorTexture> vertices, ReadOnlySpan<int> indices)
+    {
+        int offset = VertexCount;
+        while (VertexCount + vertices.Length > _vertices.Length) Array.Resize(ref _vertices, _vertices.Length * 2);
+        while (IndexCount + indices.Length > _indices.Length) Array.Resize(ref _indices, _indices.Length * 2);
+        vertices.CopyTo(_vertices.AsSpan(VertexCount));
+        for (int i = 0; i < indices.Length; i++) _indices[IndexCount + i] = indices[i] + offset;
+        VertexCount += vertices.Length;
+        IndexCount += indices.Length;
+    }
+
     public void Clear()
     {
         VertexCount = 0;
