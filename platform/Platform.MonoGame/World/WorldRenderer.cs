@@ -147,6 +147,9 @@ public sealed class WorldRenderer : IWorldRenderer, IDisposable
         if (_shapes.Matches(sprites))
         {
             _shapes.Restore();
+            // Only shapes make walls and floors, so those batches are last frame's to the vertex.
+            _solid.SameAsLastFrame();
+            for (int i = 0; i < _floors.Count; i++) _floors[i].Batch.SameAsLastFrame();
         }
         else
         {
