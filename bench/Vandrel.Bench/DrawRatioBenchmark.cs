@@ -1,21 +1,56 @@
-using System.Diagnostics;
 using System.Globalization;
 using Platform.MonoGame;
 using Platform.MonoGame.World;
+using Vandrel.UI;
 
 namespace Vandrel.Bench;
 
 /// <summary>
 /// The drawn frame against an empty one in the same window (540×960, vertical sync and the
-/// fixed frame rate off): first the heaviest authored room in full fight, world and UI, then the
-/// same window with nothing to draw but the clear. Prints both frame times, their ratio and the
-/// draw calls of each. Needs a display (DISPLAY, e.g. under xvfb-run); without one it says so.
+/// fixed frame rate off): the heaviest authored room in full fight, world and the fight's HUD
+/// (the menu is dismissed as PLAY does, and the camera looks at the fight as it does when the
+/// player reaches a room), against the same window with nothing to draw but the
+/// clear. The two alternate in short blocks, so a machine that gets busier or quieter during the
+/// run shifts both alike, and the first frames of every block (and of the run) are not counted.
+/// Prints both frame times, their ratio and the draw calls of each. Needs a display (DISPLAY,
+/// e.g. under xvfb-run); without one it says so.
 /// </summary>
 public sealed class DrawRatioBenchmark : IBenchmark
 {
+    /// <summary>Frames the menu and the HUD are given to finish moving.</summary>
+    private const int SettleFrames = 600;
+
+    /// <summary>Frames the camera is given to reach the fight.</summary>
+    private const int CameraArrivesFrames = 120;
+
     public string Name => "draw-ratio";
 
     public string Description => "window frame of the heaviest room in fight divided by an empty window frame (needs a display)";
+
+    /// <summary>
+    /// Presses PLAY once the menu has settled, as a player would: the menu goes and the level's
+    /// HUD comes, and the bench waits for both to finish moving.
+    /// </summary>
+    private static void PressPlay(Platform.Engine engine)
+    {
+        var start = engine.FindFirst<GameStartUI>(includeInactive: true) ?? throw new InvalidOperationException("The menu has no start panel.");
+        if (!engine.RunUntil(() => start.IsVisible() && !start.IsAnimating, SettleFrames)) throw new InvalidOperationException("The menu did not settle.");
+        start.m_PlayButton!.Press();
+        var hud = MainMenuUIStuff.Intance?.m_InLevelUIStuff ?? throw new InvalidOperationException("The game has no HUD.");
+        if (!engine.RunUntil(() => hud.m_UIPanels.TrueForAll(p => !p.IsAnimating), SettleFrames)) throw new InvalidOperationException("The HUD did not settle.");
+    }
+
+    /// <summary>
+    /// Points the camera at the fight as the game does when the player reaches a room (the
+    /// player and the room's focus in view) and lets it arrive there.
+    /// </summary>
+    private static void LookAtFight(Platform.Engine engine)
+    {
+        var camera = Vandrel.CameraController.Instance ?? throw new InvalidOperationException("The game has no camera controller.");
+        camera.FollowPlayer();
+        camera.FocusCurrentRoomWithPlayer();
+        engine.StepFrames(CameraArrivesFrames);
+    }
 
     public BenchResult Run(BenchSettings settings)
     {
@@ -31,19 +66,22 @@ public sealed class DrawRatioBenchmark : IBenchmark
         using var game = new BenchGame(levelIndex, headless: false, engine => engine.UI.TextMeasurer = new FontTextMeasurer(fonts));
         var engine = game.Engine;
         game.WaitForLevel();
+        PressPlay(engine);
         int inRoom = RoomFightBenchmark.StartFight(engine, roomName);
+        LookAtFight(engine);
 
         int warmup = Math.Max(30, settings.WarmupFrames / 4);
         int measured = Math.Max(120, settings.MeasuredFrames / 10);
-        var driver = new TwoPhaseDriver(engine, warmup, measured);
+        var driver = new AlternatingFrameDriver(engine, warmup, measured);
         using (var host = new WindowHost(engine, driver, new WindowHostSettings { Title = "Vandrel draw bench", Fonts = fonts, Uncapped = true }))
         using (var world = new WorldRenderer())
         {
             host.WorldRenderer = world;
-            driver.EnterEmptyPhase = () =>
+            Action<List<Platform.UI.UiDrawCommand>, int, int> nothing = static (_, _, _) => { };
+            driver.EnterPhase = empty =>
             {
-                host.WorldRenderer = null;
-                host.CollectUi = static (_, _, _) => { };
+                host.WorldRenderer = empty ? null : world;
+                host.CollectUi = empty ? nothing : null;
             };
             host.Run();
         }
@@ -56,79 +94,5 @@ public sealed class DrawRatioBenchmark : IBenchmark
         Console.WriteLine(string.Format(c, "  drawn frame / empty frame: p50 {0:0.00}x, p99 {1:0.00}x",
             room.P50Microseconds / Math.Max(1e-3, empty.P50Microseconds), room.P99Microseconds / Math.Max(1e-3, empty.P99Microseconds)));
         return room;
-    }
-
-    /// <summary>Steps the fight and times whole frames, then switches to empty frames and times those.</summary>
-    private sealed class TwoPhaseDriver : IFrameDriver
-    {
-        private readonly Platform.Engine _engine;
-        private readonly int _warmup;
-        private readonly int _measured;
-        private int _frame;
-        private bool _empty;
-
-        public TwoPhaseDriver(Platform.Engine engine, int warmup, int measured)
-        {
-            _engine = engine;
-            _warmup = warmup;
-            _measured = measured;
-            Room = new FrameTimes(measured);
-            Empty = new FrameTimes(measured);
-        }
-
-        public Action? EnterEmptyPhase { get; set; }
-
-        public FrameTimes Room { get; }
-        public FrameTimes Empty { get; }
-        public int RoomDrawCalls { get; private set; }
-        public int EmptyDrawCalls { get; private set; }
-
-        public bool IsFinished => _empty && _frame >= _warmup + _measured;
-
-        public void StepFrame(float realDeltaSeconds)
-        {
-            if (!_empty) _engine.Step(1f / 60f);
-        }
-
-        public void FrameDrawn(long ticks, long allocatedBytes) { }
-
-        public void FramePresented(long ticks, int drawCalls)
-        {
-            if (_frame >= _warmup)
-            {
-                if (_empty) { Empty.Add(ticks); EmptyDrawCalls = drawCalls; }
-                else { Room.Add(ticks); RoomDrawCalls = drawCalls; }
-            }
-            _frame++;
-            if (!_empty && _frame >= _warmup + _measured)
-            {
-                _empty = true;
-                _frame = 0;
-                EnterEmptyPhase?.Invoke();
-            }
-        }
-    }
-
-    /// <summary>Whole-frame times in stopwatch ticks, kept in an array made up front.</summary>
-    private sealed class FrameTimes
-    {
-        private readonly long[] _ticks;
-        private int _count;
-
-        public FrameTimes(int capacity) => _ticks = new long[capacity];
-
-        public void Add(long ticks)
-        {
-            if (_count < _ticks.Length) _ticks[_count++] = ticks;
-        }
-
-        public BenchResult Result(string name, bool expectsNoAllocation)
-        {
-            var sorted = _ticks.AsSpan(0, _count).ToArray();
-            Array.Sort(sorted);
-            double us = 1_000_000.0 / Stopwatch.Frequency;
-            long At(double f) => sorted.Length == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(f * sorted.Length) - 1, 0, sorted.Length - 1)];
-            return new BenchResult(name, _count, At(0.5) * us, At(0.99) * us, (sorted.Length == 0 ? 0 : sorted[^1]) * us, 0, 0, 0, expectsNoAllocation);
-        }
     }
 }

@@ -47,7 +47,8 @@ public sealed class FrameSampler
             expectsNoAllocation);
     }
 
-    private static long Percentile(long[] sorted, double fraction)
+    /// <summary>The value below which <paramref name="fraction"/> of the sorted samples lie.</summary>
+    internal static long Percentile(long[] sorted, double fraction)
     {
         if (sorted.Length == 0) return 0;
         int index = (int)Math.Ceiling(fraction * sorted.Length) - 1;

@@ -1,4 +1,5 @@
 using FontStashSharp;
+using Microsoft.Xna.Framework.Graphics;
 
 namespace Platform.MonoGame;
 
@@ -15,15 +16,19 @@ public sealed class FontLibrary : IDisposable
 
     private static readonly float[] Ladder = { 8, 10, 12, 14, 16, 18, 20, 24, 28, 32, 36, 40, 48, 56, 64, 72, 80, 96, 112, 128, 160, 192, 256 };
 
-    private readonly FontSystem _regular;
-    private readonly FontSystem _bold;
+    private readonly byte[] _regularData;
+    private readonly byte[] _boldData;
+    private FontSystem _regular;
+    private FontSystem _bold;
     private readonly DynamicSpriteFont?[] _regularFonts = new DynamicSpriteFont?[Ladder.Length];
     private readonly DynamicSpriteFont?[] _boldFonts = new DynamicSpriteFont?[Ladder.Length];
 
     private FontLibrary(byte[] regular, byte[] bold)
     {
-        _regular = Make(regular);
-        _bold = Make(bold);
+        _regularData = regular;
+        _boldData = bold;
+        _regular = Make(regular, null, 0, 0);
+        _bold = Make(bold, null, 0, 0);
     }
 
     /// <summary>
@@ -71,20 +76,43 @@ public sealed class FontLibrary : IDisposable
         return font.LineHeight * scale;
     }
 
+    /// <summary>
+    /// From now on new glyphs are drawn into rows <paramref name="top"/> to <paramref name="bottom"/>
+    /// of <paramref name="texture"/> (the sprite atlas's spare rows), the regular face in the upper
+    /// half and the bold in the lower, so labels and sprites come from one texture and draw in one
+    /// call. Glyphs already made are dropped; sizes and widths stay exactly what they were. When
+    /// those rows are full, further glyphs go to textures of their own.
+    /// </summary>
+    internal void DrawGlyphsInto(Texture2D texture, int top, int bottom)
+    {
+        int middle = top + (bottom - top) / 2;
+        _regular.Dispose();
+        _bold.Dispose();
+        _regular = Make(_regularData, texture, top, middle);
+        _bold = Make(_boldData, texture, middle, bottom);
+        Array.Clear(_regularFonts);
+        Array.Clear(_boldFonts);
+    }
+
     public void Dispose()
     {
         _regular.Dispose();
         _bold.Dispose();
     }
 
-    private static FontSystem Make(byte[] data)
+    /// <summary>A face whose glyphs go to textures of its own, or to rows [top, bottom) of <paramref name="texture"/>.</summary>
+    private static FontSystem Make(byte[] data, Texture2D? texture, int top, int bottom)
     {
-        var system = new FontSystem(new FontSystemSettings
+        var settings = new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024, PremultiplyAlpha = true };
+        if (texture is not null)
         {
-            TextureWidth = 1024,
-            TextureHeight = 1024,
-            PremultiplyAlpha = true,
-        });
+            // Glyphs are packed below the rows marked used and above the height given.
+            settings.ExistingTexture = texture;
+            settings.ExistingTextureUsedSpace = new Microsoft.Xna.Framework.Rectangle(0, 0, texture.Width, top);
+            settings.TextureWidth = texture.Width;
+            settings.TextureHeight = bottom;
+        }
+        var system = new FontSystem(settings);
         system.AddFont(data);
         return system;
     }

@@ -13,11 +13,13 @@ internal sealed class SpriteAtlas : IDisposable
 {
     private readonly Dictionary<string, AtlasRegion> _regions;
     private readonly AtlasRegion[] _corners;
+    private readonly int _pageHeight;
 
     private SpriteAtlas(Texture2D texture, AtlasImage image)
     {
         Texture = texture;
         Version = image.Version;
+        _pageHeight = image.Height;
         _regions = new Dictionary<string, AtlasRegion>(image.Regions, StringComparer.Ordinal);
         var white = _regions[SpriteAtlasPainter.WhiteBlock];
         // The middle of the block, so filtering never reaches the transparent padding.
@@ -38,12 +40,41 @@ internal sealed class SpriteAtlas : IDisposable
     public static SpriteAtlas Create(GraphicsDevice device, SpriteRegistry registry, Action<string>? onError = null)
         => Upload(device, SpriteAtlasPainter.Paint(registry, onError));
 
+    /// <summary>
+    /// Uploads the page onto a texture with spare rows under it, kept clear for the glyphs of
+    /// the UI's text (see <see cref="TextTop"/>), so labels batch with sprites. A page too tall
+    /// for spare rows gets none.
+    /// </summary>
     public static SpriteAtlas Upload(GraphicsDevice device, AtlasImage image)
     {
-        var texture = new Texture2D(device, image.Width, image.Height, false, SurfaceFormat.Color);
-        texture.SetData(image.Pixels);
+        int height = image.Height;
+        if (image.Height + TextRows <= MaxTextureSide)
+        {
+            height = 1;
+            while (height < image.Height + TextRows) height *= 2;
+        }
+        var texture = new Texture2D(device, image.Width, height, false, SurfaceFormat.Color);
+        var pixels = image.Pixels;
+        if (height > image.Height)
+        {
+            // The spare rows start transparent, like the page's own padding.
+            pixels = new byte[image.Width * height * 4];
+            image.Pixels.CopyTo(pixels, 0);
+        }
+        texture.SetData(pixels);
         return new SpriteAtlas(texture, image);
     }
+
+    /// <summary>The least number of spare rows worth making: room for the glyphs of a screen's worth of text.</summary>
+    private const int TextRows = 1024;
+
+    private const int MaxTextureSide = 4096;
+
+    /// <summary>The first spare row under the sprites; the texture's height when there are none.</summary>
+    public int TextTop => _pageHeight;
+
+    /// <summary>True when the texture has spare rows for glyphs.</summary>
+    public bool HasTextRows => Texture.Height > _pageHeight;
 
     /// <summary>Every sprite's place on the page, by name.</summary>
     internal IReadOnlyDictionary<string, AtlasRegion> Regions => _regions;

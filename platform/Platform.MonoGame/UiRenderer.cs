@@ -22,6 +22,7 @@ internal sealed class UiRenderer
 
     private readonly QuadBatch _batch;
     private readonly FontLibrary _fonts;
+    private readonly GlyphRuns _runs;
     private readonly Dictionary<string, string[]> _lines = new(StringComparer.Ordinal);
     private readonly HashSet<string> _missing = new(StringComparer.Ordinal);
     private readonly string[] _oneLine = new string[1];
@@ -35,11 +36,23 @@ internal sealed class UiRenderer
     public UiRenderer(QuadBatch batch, SpriteAtlas atlas, FontLibrary fonts)
     {
         _batch = batch;
-        Atlas = atlas;
+        _atlas = atlas;
         _fonts = fonts;
+        _runs = new GlyphRuns(batch.GraphicsDevice);
     }
 
-    public SpriteAtlas Atlas { get; set; }
+    private SpriteAtlas _atlas;
+
+    /// <summary>The sprites; a new atlas also drops the laid-out text, whose glyphs may live on the old one.</summary>
+    public SpriteAtlas Atlas
+    {
+        get => _atlas;
+        set
+        {
+            _atlas = value;
+            _runs.Clear();
+        }
+    }
 
     /// <summary>Told once per sprite name the UI asks for that the atlas does not have.</summary>
     public Action<string>? Warn { get; set; }
@@ -344,22 +357,30 @@ internal sealed class UiRenderer
         var font = _fonts.Get(c.FontSize, c.Bold, out float scale);
         var lines = Lines(c.Text);
         float lineHeight = font.LineHeight * scale;
-        float top = c.Y + (c.Height - lineHeight * lines.Length) * c.AlignY;
+        float top = (c.Height - lineHeight * lines.Length) * c.AlignY;
         var frame = new Frame(c);
         var color = Premultiplied(c.Color);
-        var scaleVector = new Vector2(scale);
         for (int i = 0; i < lines.Length; i++)
         {
             var line = lines[i];
             if (line.Length == 0) continue;
-            float width = font.MeasureString(line).X * scale;
-            float left = c.X + (c.Width - width) * c.AlignX;
-            float lineTop = top + i * lineHeight;
-            // Text turns about its origin; put the origin on the quad's pivot so rotated labels
-            // turn like their quads.
-            var origin = new Vector2((frame.PivotX - left) / scale, (frame.PivotY - lineTop) / scale);
-            font.DrawText(_batch, line, new Vector2(frame.PivotX, frame.PivotY), color, frame.Radians, origin, scaleVector);
+            var run = _runs.Get(font, line);
+            // The line's top left in the quad's own space; glyphs turn with the quad about its pivot.
+            var start = new Vector2((c.Width - run.Width * scale) * c.AlignX, top + i * lineHeight);
+            for (int g = 0; g < run.Count; g++)
+            {
+                _batch.Quad(run.Texture(g),
+                    GlyphCorner(frame, run, g, 0, start, scale, color), GlyphCorner(frame, run, g, 1, start, scale, color),
+                    GlyphCorner(frame, run, g, 2, start, scale, color), GlyphCorner(frame, run, g, 3, start, scale, color));
+            }
         }
+    }
+
+    private static VertexPositionColorTexture GlyphCorner(in Frame f, GlyphRun run, int glyph, int corner, Vector2 start, float scale, Color color)
+    {
+        var p = start + run.Position(glyph, corner) * scale;
+        var uv = run.Uv(glyph, corner);
+        return Vertex(f.ToScreen(p.X, p.Y), color, uv.X, uv.Y);
     }
 
     /// <summary>The text's lines; split once per distinct multi-line text and kept, so frames do not allocate.</summary>

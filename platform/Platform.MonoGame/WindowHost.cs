@@ -102,6 +102,7 @@ public sealed class WindowHost : Game, Platform.Rendering.IScreenCapture
         var painted = _painting.GetAwaiter().GetResult();
         while (_paintErrors.TryDequeue(out var error)) _engine.Log.Error(error);
         _atlas = SpriteAtlas.Upload(GraphicsDevice, painted);
+        ShareAtlasWithText(_atlas);
         _engine.Rendering.ScreenCapture = this;
         _ui = new UiRenderer(_quads, _atlas, _fonts) { Warn = _engine.Log.Warning };
         _context = new RenderContext(_engine, GraphicsDevice, _batch, _quads, _atlas, _fonts);
@@ -230,11 +231,18 @@ public sealed class WindowHost : Game, Platform.Rendering.IScreenCapture
         var registry = _engine.Rendering.Sprites;
         if (_atlas is null || _atlas.Version == registry.Version) return;
         var fresh = SpriteAtlas.Create(GraphicsDevice, registry, _engine.Log.Error);
+        ShareAtlasWithText(fresh);
         _atlas.Dispose();
         _atlas = fresh;
         _ui!.Atlas = fresh;
         _context!.Atlas = fresh;
         WorldRenderer?.Load(_context);
+    }
+
+    /// <summary>New glyphs go to the atlas's spare rows, so the UI's text and sprites come from one texture.</summary>
+    private void ShareAtlasWithText(SpriteAtlas atlas)
+    {
+        if (atlas.HasTextRows) _fonts!.DrawGlyphsInto(atlas.Texture, atlas.TextTop, atlas.Texture.Height);
     }
 
     /// <summary>

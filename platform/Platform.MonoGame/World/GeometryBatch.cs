@@ -12,6 +12,8 @@ internal sealed class GeometryBatch : IDisposable
     private int[] _indices;
     private DynamicVertexBuffer? _vertexBuffer;
     private DynamicIndexBuffer? _indexBuffer;
+    // Whether the card's buffers hold this frame's triangles, and held last frame's.
+    private bool _held, _heldLastFrame, _sameAsLastFrame;
 
     public GeometryBatch(int vertices = 1024)
     {
@@ -25,17 +27,50 @@ internal sealed class GeometryBatch : IDisposable
     /// <summary>The i-th vertex of this frame.</summary>
     public ref readonly VertexPositionColorTexture VertexAt(int i) => ref _vertices[i];
 
+    /// <summary>This frame's vertices so far.</summary>
+    public ReadOnlySpan<VertexPositionColorTexture> Vertices => _vertices.AsSpan(0, VertexCount);
+
+    /// <summary>This frame's indices so far, counted from the batch's first vertex.</summary>
+    public ReadOnlySpan<int> Indices => _indices.AsSpan(0, IndexCount);
+
+    /// <summary>Adds triangles laid out elsewhere, their indices counted from their own first vertex.</summary>
+    public void Append(ReadOnlySpan<VertexPositionColorTexture> vertices, ReadOnlySpan<int> indices)
+    {
+        int offset = VertexCount;
+        _held = false;
+        while (VertexCount + vertices.Length > _vertices.Length) Array.Resize(ref _vertices, _vertices.Length * 2);
+        while (IndexCount + indices.Length > _indices.Length) Array.Resize(ref _indices, _indices.Length * 2);
+        vertices.CopyTo(_vertices.AsSpan(VertexCount));
+        for (int i = 0; i < indices.Length; i++) _indices[IndexCount + i] = indices[i] + offset;
+        VertexCount += vertices.Length;
+        IndexCount += indices.Length;
+    }
+
     public void Clear()
     {
         VertexCount = 0;
         IndexCount = 0;
+        _heldLastFrame = _held;
+        _held = false;
+        _sameAsLastFrame = false;
     }
 
+    /// <summary>
+    /// Says this frame's triangles are exactly last frame's (kept, not made anew), so when the
+    /// card already holds last frame's, the next upload only binds them.
+    /// </summary>
+    public void SameAsLastFrame() => _sameAsLastFrame = true;
+
     /// <summary>Drops the indices but keeps the vertices (to lay the triangles again in another order).</summary>
-    public void ClearIndices() => IndexCount = 0;
+    public void ClearIndices()
+    {
+        IndexCount = 0;
+        _held = false;
+    }
 
     public int Vertex(in VertexPositionColorTexture v)
     {
+        _held = false;
         if (VertexCount == _vertices.Length) Array.Resize(ref _vertices, _vertices.Length * 2);
         _vertices[VertexCount] = v;
         return VertexCount++;
@@ -43,6 +78,7 @@ internal sealed class GeometryBatch : IDisposable
 
     public void Triangle(int a, int b, int c)
     {
+        _held = false;
         if (IndexCount + 3 > _indices.Length) Array.Resize(ref _indices, _indices.Length * 2);
         _indices[IndexCount++] = a;
         _indices[IndexCount++] = b;
@@ -71,6 +107,13 @@ internal sealed class GeometryBatch : IDisposable
     public bool Upload(GraphicsDevice device)
     {
         if (IndexCount == 0) return false;
+        if (_held || (_sameAsLastFrame && _heldLastFrame && _vertexBuffer is not null && _indexBuffer is not null))
+        {
+            device.SetVertexBuffer(_vertexBuffer);
+            device.Indices = _indexBuffer;
+            _held = true;
+            return true;
+        }
         if (_vertexBuffer is null || _vertexBuffer.VertexCount < VertexCount)
         {
             _vertexBuffer?.Dispose();
@@ -85,6 +128,7 @@ internal sealed class GeometryBatch : IDisposable
         _indexBuffer.SetData(_indices, 0, IndexCount, SetDataOptions.Discard);
         device.SetVertexBuffer(_vertexBuffer);
         device.Indices = _indexBuffer;
+        _held = true;
         return true;
     }
 

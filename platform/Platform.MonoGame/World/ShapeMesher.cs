@@ -117,15 +117,19 @@ internal static class ShapeMesher
                     new XnaVector2(p.X / period, -p.Z / period)));
             }
         }
+        // Cells inside the rim all carry the full light (the darkening reaches less than a cell in)
+        // and their texture follows world position, so together they are one flat quad that shows
+        // exactly what they did, for far fewer triangles to set up and bin.
+        bool flatInside = nx >= 3 && nz >= 3 && width / nx >= FloorEdgeReach && depth / nz >= FloorEdgeReach;
         for (int j = 0; j < nz; j++)
         {
             for (int i = 0; i < nx; i++)
             {
-                int a = first + j * (nx + 1) + i;
-                surface.Triangle(a, a + 1, a + nx + 1);
-                surface.Triangle(a + 1, a + nx + 2, a + nx + 1);
+                if (flatInside && i > 0 && i < nx - 1 && j > 0 && j < nz - 1) continue;
+                Cell(surface, first + j * (nx + 1) + i, 1, nx + 1);
             }
         }
+        if (flatInside) Cell(surface, first + nx + 2, nx - 2, (nz - 2) * (nx + 1));
         // The slab's four sides, so a floor ends in an edge rather than a paper-thin line.
         var rim = shape.Color * 0.55f;
         var down = new Vector3(0, -SlabDepth, 0);
@@ -139,6 +143,13 @@ internal static class ShapeMesher
             var b = corners[(k + 1) % 4];
             Face(solid, at, white, a, b, a + down / Safe(at.Scale.Y), b + down / Safe(at.Scale.Y), Vector3.Zero, rim, false, fixedLight: 1f);
         }
+    }
+
+    /// <summary>Two triangles from the grid vertex <paramref name="a"/> to <paramref name="across"/> vertices right and <paramref name="down"/> further on.</summary>
+    private static void Cell(GeometryBatch surface, int a, int across, int down)
+    {
+        surface.Triangle(a, a + across, a + down);
+        surface.Triangle(a + across, a + down + across, a + down);
     }
 
     private static float Safe(float v) => MathF.Abs(v) < 1e-4f ? 1f : v;

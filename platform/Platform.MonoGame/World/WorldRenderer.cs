@@ -27,6 +27,7 @@ public sealed class WorldRenderer : IWorldRenderer, IDisposable
     private readonly List<(Texture2D Texture, GeometryBatch Batch)> _floors = new();
     private readonly BillboardQueue _queue = new();
     private readonly SpriteLookup _sprites = new();
+    private readonly ShapeGeometryCache _shapes = new();
     private readonly RenderTargetBinding[] _previous = new RenderTargetBinding[4];
     private readonly RasterizerState _rasterizer = new() { CullMode = CullMode.None, MultiSampleAntiAlias = true };
     private readonly BillboardMesher _cardMesher;
@@ -140,23 +141,20 @@ public sealed class WorldRenderer : IWorldRenderer, IDisposable
         var world = engine.Rendering;
         double now = engine.Time.GameTime;
 
-        var shapes = world.Shapes;
-        for (int i = 0; i < shapes.Count; i++)
+        // Shapes first, so the batches hold only their triangles when they are kept.
+        _shapes.Collect(world.Shapes, mask);
+        var sprites = (object?)_sprites.Texture ?? _sprites;
+        if (_shapes.Matches(sprites))
         {
-            var shape = shapes[i];
-            if (!shape.IsActiveAndEnabled || !mask.Contains(shape.SceneObject.Layer)) continue;
-            var at = new ShapeMesher.Placement(shape.Transform);
-            switch (shape.Kind)
-            {
-                case ShapeKind.Floor:
-                    var floor = _floorTextures!.For(shape);
-                    ShapeMesher.Floor(FloorBatch(floor.Texture), _solid, at, shape, floor.Period, white);
-                    break;
-                case ShapeKind.Box: ShapeMesher.Box(_solid, at, shape, white); break;
-                case ShapeKind.Cylinder: ShapeMesher.Cylinder(_solid, at, shape, white); break;
-                case ShapeKind.Disc: ShapeMesher.Disc(_decals, at, shape, white); break;
-            }
-            if (shape.CastsShadow) _groundMesher.ShapeShadow(shape, at);
+            _shapes.Restore();
+            // Only shapes make walls and floors, so those batches are last frame's to the vertex.
+            _solid.SameAsLastFrame();
+            for (int i = 0; i < _floors.Count; i++) _floors[i].Batch.SameAsLastFrame();
+        }
+        else
+        {
+            for (int i = 0; i < _shapes.Count; i++) MeshShape(_shapes[i], white);
+            _shapes.Keep(sprites, _solid, _shadows, _decals, _floors);
         }
 
         var renderers = world.Renderers;
@@ -199,6 +197,22 @@ public sealed class WorldRenderer : IWorldRenderer, IDisposable
             if (path.IsActiveAndEnabled && mask.Contains(path.SceneObject.Layer)) _groundMesher.Path(path, now);
         }
         _queue.Lay(_cards);
+    }
+
+    private void MeshShape(MeshShape shape, Microsoft.Xna.Framework.Vector2 white)
+    {
+        var at = new ShapeMesher.Placement(shape.Transform);
+        switch (shape.Kind)
+        {
+            case ShapeKind.Floor:
+                var floor = _floorTextures!.For(shape);
+                ShapeMesher.Floor(FloorBatch(floor.Texture), _solid, at, shape, floor.Period, white);
+                break;
+            case ShapeKind.Box: ShapeMesher.Box(_solid, at, shape, white); break;
+            case ShapeKind.Cylinder: ShapeMesher.Cylinder(_solid, at, shape, white); break;
+            case ShapeKind.Disc: ShapeMesher.Disc(_decals, at, shape, white); break;
+        }
+        if (shape.CastsShadow) _groundMesher.ShapeShadow(shape, at);
     }
 
     private GeometryBatch FloorBatch(Texture2D texture)
