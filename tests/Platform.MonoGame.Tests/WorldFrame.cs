@@ -12,6 +12,7 @@ namespace Platform.MonoGame.Tests;
 public sealed class WorldFrame : IDisposable
 {
     public const int Frames = 90;
+    private const int LabelCheckFrame = 10;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "world-frame-" + Guid.NewGuid().ToString("N"));
 
     public WorldFrame()
@@ -36,6 +37,7 @@ public sealed class WorldFrame : IDisposable
         Errors = string.Join("; ", engine.Log.FirstErrors);
         SteadyDrawAllocation = driver.SteadyDrawAllocation;
         SteadyWorldAllocation = driver.SteadyWorldAllocation;
+        Labels = driver.Labels;
         WorldMilliseconds = driver.WorldMilliseconds;
         Shot = Screenshot.Load(path);
         try { File.Copy(path, Path.Combine(Path.GetTempPath(), "vandrel-world.png"), overwrite: true); }
@@ -43,6 +45,9 @@ public sealed class WorldFrame : IDisposable
     }
 
     public DemoScene Scene { get; }
+
+    /// <summary>Per case of <see cref="LabelDrawingCheck.Cases"/>: how far the UI's label differs from FontStashSharp's own, and its inked pixels.</summary>
+    public (int MaxDifference, int InkedPixels)[] Labels { get; }
     public WorldRenderer Renderer { get; }
     public Screenshot Shot { get; }
     public int Exceptions { get; }
@@ -101,6 +106,9 @@ public sealed class WorldFrame : IDisposable
 
         public void Draw(RenderContext context)
         {
+            // Once the window has settled, and before this frame's world, so the frame itself is untouched.
+            if (_driver.FramesStepped == LabelCheckFrame)
+                _driver.Labels = LabelDrawingCheck.Run(context, Path.Combine(AppContext.BaseDirectory, "content", "fonts"));
             long before = GC.GetAllocatedBytesForCurrentThread();
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
             _inner.Draw(context);
@@ -116,6 +124,10 @@ public sealed class WorldFrame : IDisposable
         public Driver(Engine engine) => _engine = engine;
 
         public bool IsFinished => _frames >= Frames;
+
+        public int FramesStepped => _frames;
+
+        public (int MaxDifference, int InkedPixels)[] Labels { get; set; } = Array.Empty<(int, int)>();
 
         public long SteadyDrawAllocation { get; private set; }
 

@@ -20,6 +20,21 @@ public sealed class WorldLookTests : IClassFixture<WorldFrame>
     private static double Luminance((double R, double G, double B) c) => 0.2126 * c.R + 0.7152 * c.G + 0.0722 * c.B;
 
     [Fact]
+    public void Every_label_matches_fontstashsharps_own_drawing_to_within_a_level_of_rounding()
+    {
+        Assert.Equal(LabelDrawingCheck.Cases.Length, _frame.Labels.Length);
+        for (int i = 0; i < _frame.Labels.Length; i++)
+        {
+            var (difference, inked) = _frame.Labels[i];
+            var text = LabelDrawingCheck.Cases[i].Text.Replace("\n", "\\n");
+            _output.WriteLine($"'{text}': {inked} inked pixels, differs by {difference}");
+            // A label that drew nothing would match an empty reference; each must show its ink.
+            Assert.True(inked > 100, $"'{text}' shows {inked} inked pixels");
+            Assert.True(difference <= 2, $"'{text}' differs by {difference} levels");
+        }
+    }
+
+    [Fact]
     public void The_world_draws_without_errors_at_the_window_size_in_a_handful_of_draw_calls()
     {
         Assert.Equal((540, 960), (_frame.Shot.Width, _frame.Shot.Height));
