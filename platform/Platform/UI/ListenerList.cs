@@ -21,6 +21,14 @@ internal sealed class ListenerList<TDelegate> where TDelegate : Delegate
         ArgumentNullException.ThrowIfNull(listener);
         _listeners.Add(listener);
         _dirty = true;
+        // The snapshot grows with the list, where listeners join (as things are built), so the
+        // first raise (the first tap on a new button) has room and makes nothing.
+        if (_raising == 0 && _snapshot.Length < _listeners.Count)
+        {
+            var grown = new TDelegate[Math.Max(_listeners.Capacity, 2)];
+            Array.Copy(_snapshot, grown, _snapshotCount);
+            _snapshot = grown;
+        }
     }
 
     /// <summary>Removes one registration of the listener (the most recent), if any.</summary>

@@ -100,6 +100,15 @@ public sealed class SteadyAllocationTests
         for (int i = 0; i < 50; i++) Round();
         Assert.Equal(0, probe.Bytes);
         Assert.Equal(3 * 51, calls);
+        calls = 0;
+
+        // A new event's first raise (the first tap on a new button) finds room made as its listeners joined.
+        var fresh = new UiEvent();
+        fresh.AddListener(always);
+        fresh.AddListener(comesAndGoes);
+        probe = AllocationProbe.Start();
+        fresh.Invoke();
+        Assert.Equal(0, probe.Bytes);
 
         clicked.AddListener(addsLate);
         clicked.Invoke();
