@@ -29,6 +29,9 @@ public sealed class AppProcess : IDisposable
         _error = _process.StandardError.ReadToEndAsync();
     }
 
+    /// <summary>The process's id; its window carries it, so a tool can tell this game's window from another's.</summary>
+    public int Id => _process.Id;
+
     /// <summary>Completes when the process has exited.</summary>
     public Task Exited => _process.WaitForExitAsync();
 

@@ -113,7 +113,7 @@ public sealed class WindowRunTests
         var shot = temp.File("fullscreen.png");
         using var app = new AppProcess("--frames", FramesAfterAKey, "--screenshot", shot, "--save-dir", temp.File("save"), "--seed", "1");
 
-        await Xdotool(app, "search --sync --name ^Vandrel$ mousemove --window %1 50 50 key --window %1 F11");
+        await Xdotool(app, $"search --sync --all --pid {app.Id} --name ^Vandrel$ mousemove --window %1 50 50 key --window %1 F11");
         var (exit, _, error) = await app.WaitAsync(Limit);
 
         Assert.True(exit == 0, error);
@@ -123,7 +123,10 @@ public sealed class WindowRunTests
             (image.Width, image.Height));
     }
 
-    /// <summary>Runs xdotool against the running game; gives up when the game has exited first.</summary>
+    /// <summary>
+    /// Runs xdotool against the running game (found by its process as well as its title, since
+    /// other tests' game windows share the display); gives up when the game has exited first.
+    /// </summary>
     private static async Task Xdotool(AppProcess app, string arguments)
     {
         using var tool = Process.Start(new ProcessStartInfo("xdotool", arguments) { UseShellExecute = false })!;
@@ -158,7 +161,7 @@ public sealed class WindowRunTests
         using var app = new AppProcess("--frames", FramesAfterAKey, "--screenshot", shot, "--save-dir", temp.File("save"), "--seed", "1");
 
         // Wait for the window to map, then drag it to a new size as a player would.
-        await Xdotool(app, "search --sync --name ^Vandrel$ windowsize %1 600 720");
+        await Xdotool(app, $"search --sync --all --pid {app.Id} --name ^Vandrel$ windowsize %1 600 720");
         var (exit, _, error) = await app.WaitAsync(Limit);
 
         Assert.True(exit == 0, error);
