@@ -1,9 +1,7 @@
-using System.Collections;
 using System.Numerics;
 using Platform.Cameras;
 using Platform.Core;
 using Platform.Navigation;
-using Platform.Scheduling;
 using Vandrel.Level;
 using ZephKit.Utilities;
 
@@ -56,8 +54,15 @@ public sealed class DoorController : Behaviour
         }
         IsOpen = true;
         Engine.Log.Info("Door is open");
-        StartRoutine(GiveStunWithKnockBack(Transform.Position, m_StunRange));
+        // A delayed call with a kept delegate: a bash makes nothing new.
+        _stunFrom = Transform.Position;
+        Engine.Scheduler.Delay(StunDelay, _giveStun ??= GiveStunNow, boundTo: SceneObject);
     }
+
+    private Vector3 _stunFrom;
+    private Action? _giveStun;
+
+    private void GiveStunNow() => StunEnemiesBehind(_stunFrom, m_StunRange);
 
     /// <summary>Swings every leaf shut at once.</summary>
     public void Close()
@@ -72,12 +77,11 @@ public sealed class DoorController : Behaviour
         Engine.Log.Info("Door is closed");
     }
 
-    /// <summary>After a short wait, hurts, pushes and stuns every enemy of the room behind within <paramref name="stunRange"/> of the door.</summary>
-    public IEnumerator GiveStunWithKnockBack(Vector3 doorPosition, float stunRange)
+    /// <summary>Hurts, pushes and stuns at once every enemy of the room behind within <paramref name="stunRange"/> of <paramref name="doorPosition"/>.</summary>
+    public void StunEnemiesBehind(Vector3 doorPosition, float stunRange)
     {
-        yield return new WaitForSeconds(StunDelay);
         var room = m_RoomConnector?.m_RoomB;
-        if (room is null || room.IsDestroyed) yield break;
+        if (room is null || room.IsDestroyed) return;
         var enemies = room.m_RoomEnemyList;
         for (int i = 0; i < enemies.Count; i++)
         {

@@ -135,8 +135,11 @@ public sealed class Room : Behaviour
         ActivateConnectedDoors();
         var level = LevelController.Instance;
         if (level is not null && level.m_SpawnRoom != this)
-            Engine.Scheduler.Delay(1f, CheckRoomCompletion, realTime: false, boundTo: SceneObject);
+            Engine.Scheduler.Delay(1f, _checkRoomCompletion ??= CheckRoomCompletion, realTime: false, boundTo: SceneObject);
     }
+
+    // Made once: a method handed over as a delegate is a new object each time.
+    private Action? _checkRoomCompletion;
 
     public void ActivateConnectedDoors()
     {
