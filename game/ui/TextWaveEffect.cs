@@ -20,9 +20,14 @@ public sealed class TextWaveEffect : Behaviour
 
     private Label? _textLabel;
     private Sequence? _wave;
+    // The text, duration and height the kept wave was built for: shown again over the same
+    // title, it plays again instead of building a sequence per letter anew.
+    private string? _builtText;
+    private float _builtDuration;
+    private float _builtHeight;
 
     /// <summary>The running wave, if any.</summary>
-    public Sequence? Wave => _wave is { IsActive: true } ? _wave : null;
+    public Sequence? Wave => _wave is { IsActive: true, IsComplete: false } ? _wave : null;
 
     protected override void Awake() => _textLabel = GetComponent<Label>();
 
@@ -32,9 +37,12 @@ public sealed class TextWaveEffect : Behaviour
         var label = _textLabel ??= GetComponent<Label>();
         if (label is null) return null;
         // A wave started over a running one would take the letters' raised places as their rest.
-        if (_wave is { IsActive: true }) _wave.Kill();
         label.ResetCharacterOffsets();
         label.ForceMeshUpdate();
+        if (_wave is { IsActive: true } kept && ReferenceEquals(_builtText, label.Text)
+            && _builtDuration == m_WaveDuration && _builtHeight == m_WaveHeight && kept.PlayAgain())
+            return kept;
+        _wave?.Kill();
         var animator = new LabelCharacterAnimator(label);
         var wave = Engine.Tweens.Sequence();
         float step = m_WaveDuration * 0.125f;
@@ -46,8 +54,11 @@ public sealed class TextWaveEffect : Behaviour
             delay += step;
             wave.Insert(0f, LetterBounce(animator, i, delay));
         }
-        wave.SetLink(SceneObject);
+        wave.SetAutoKill(false).SetLink(SceneObject);
         _wave = wave;
+        _builtText = label.Text;
+        _builtDuration = m_WaveDuration;
+        _builtHeight = m_WaveHeight;
         return wave;
     }
 

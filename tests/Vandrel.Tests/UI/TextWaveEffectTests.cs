@@ -94,4 +94,30 @@ public class TextWaveEffectTests
         var bare = engine.CreateObject("No Label").AddComponent<TextWaveEffect>();
         Assert.Null(bare.PlayAnimation());
     }
+
+    [Fact]
+    public void A_title_shown_again_waves_the_same_without_new_tweens_and_a_new_text_gets_its_own_wave()
+    {
+        var (engine, label, wave) = Make("AB");
+        wave.PlayAnimation();
+        engine.StepFrames(64, Frame);
+        Assert.Null(wave.Wave);
+
+        // Shown again (the next card offer): the kept wave plays as a new one would, making nothing.
+        var probe = Vandrel.Testing.AllocationProbe.Start();
+        wave.PlayAnimation();
+        engine.StepFrames(16, Frame);
+        Assert.Equal(0, probe.Bytes);
+        Assert.Equal(50f, label.GetCharacterOffset(0).Y, 2);
+        engine.StepFrames(64, Frame);
+        Assert.Equal(0f, label.GetCharacterOffset(0).Y, 3);
+
+        // A new title has other letters: its wave is built for them.
+        label.Text = "A B C";
+        wave.PlayAnimation();
+        engine.StepFrames(20, Frame); // 0.3125 s: B, the second visible letter, is at the top of its rise
+        Assert.Equal(50f, label.GetCharacterOffset(2).Y, 2);
+        engine.StepFrames(64, Frame);
+        Assert.Equal(0f, label.GetCharacterOffset(4).Y, 3);
+    }
 }
