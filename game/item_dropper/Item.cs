@@ -33,7 +33,10 @@ public sealed class Item : Behaviour, IReusable
     private Vector3 _target;
     private bool _flying;
     private float _spin;
-    private Action? _startFlight;
+    private readonly Action _startFlight;
+
+    // Made with the copy (pickups are pooled and made ahead of a burst), not on its first flight.
+    public Item() => _startFlight = StartFlight;
 
     /// <summary>True from the end of its stay on the ground until it reaches the player.</summary>
     public bool IsFlying => _flying;
@@ -51,7 +54,6 @@ public sealed class Item : Behaviour, IReusable
     /// <summary>After <paramref name="stayOnGroundDelay"/> seconds the pickup sets off for the player.</summary>
     public void MoveToCollector(float stayOnGroundDelay)
     {
-        _startFlight ??= StartFlight;
         Engine.Scheduler.Delay(stayOnGroundDelay, _startFlight, boundTo: SceneObject);
     }
 

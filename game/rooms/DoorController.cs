@@ -56,11 +56,14 @@ public sealed class DoorController : Behaviour
         Engine.Log.Info("Door is open");
         // A delayed call with a kept delegate: a bash makes nothing new.
         _stunFrom = Transform.Position;
-        Engine.Scheduler.Delay(StunDelay, _giveStun ??= GiveStunNow, boundTo: SceneObject);
+        Engine.Scheduler.Delay(StunDelay, _giveStun, boundTo: SceneObject);
     }
 
     private Vector3 _stunFrom;
-    private Action? _giveStun;
+    private readonly Action _giveStun;
+
+    // Made with the door, not at its bash: a method handed over as a delegate is a new object each time.
+    public DoorController() => _giveStun = GiveStunNow;
 
     private void GiveStunNow() => StunEnemiesBehind(_stunFrom, m_StunRange);
 

@@ -135,11 +135,13 @@ public sealed class Room : Behaviour
         ActivateConnectedDoors();
         var level = LevelController.Instance;
         if (level is not null && level.m_SpawnRoom != this)
-            Engine.Scheduler.Delay(1f, _checkRoomCompletion ??= CheckRoomCompletion, realTime: false, boundTo: SceneObject);
+            Engine.Scheduler.Delay(1f, _checkRoomCompletion, realTime: false, boundTo: SceneObject);
     }
 
-    // Made once: a method handed over as a delegate is a new object each time.
-    private Action? _checkRoomCompletion;
+    // Made with the room, not when it is shown: a method handed over as a delegate is a new object each time.
+    private readonly Action _checkRoomCompletion;
+
+    public Room() => _checkRoomCompletion = CheckRoomCompletion;
 
     public void ActivateConnectedDoors()
     {

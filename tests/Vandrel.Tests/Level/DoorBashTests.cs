@@ -18,11 +18,13 @@ public class DoorBashTests
         public readonly Room RoomA;
         public readonly Room RoomB;
 
-        public Fixture()
+        /// <param name="builtLikeALevel">The door waits hidden until its leaves are set up, as a level's doors do, so they wake knowing their hinges.</param>
+        public Fixture(bool builtLikeALevel = false)
         {
             RoomA = Engine.CreateObject("Room A").AddComponent<Room>();
             RoomB = Engine.CreateObject("Room B").AddComponent<Room>();
             var obj = Engine.CreateObject("Door");
+            if (builtLikeALevel) obj.SetActive(false);
             obj.Transform.Position = new Vector3(3f, 0f, 4f);
             var connector = obj.AddComponent<RoomConnector>();
             connector.m_RoomA = RoomA;
@@ -40,7 +42,8 @@ public class DoorBashTests
                 leaf.m_MaxInsideOpenAngle = 100f;
                 leaf.m_MaxOutsideOpenAngle = 80f;
             }
-            Door.m_DoorParts = obj.GetComponentsInChildren<DoorPart>().ToArray();
+            Door.m_DoorParts = obj.GetComponentsInChildren<DoorPart>(includeInactive: true).ToArray();
+            if (builtLikeALevel) obj.SetActive(true);
         }
 
         public Health Enemy(Room room, Vector3 offsetFromDoor)
@@ -137,10 +140,12 @@ public class DoorBashTests
         Assert.False(controller.IsStunned);
     }
 
-    [Fact]
-    public void A_bash_opens_the_way_and_swings_each_leaf_on_the_hinge_of_its_direction()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_bash_opens_the_way_and_swings_each_leaf_on_the_hinge_of_its_direction(bool builtLikeALevel)
     {
-        var f = new Fixture();
+        var f = new Fixture(builtLikeALevel);
         f.Engine.Step(1f / 60f);
         f.Door.Open(DoorController.DoorOpenDirection.In);
         Assert.True(f.Door.IsOpen);
@@ -162,6 +167,30 @@ public class DoorBashTests
         AssertTurned(0f, first.m_OutPivot);
         f.Engine.StepFrames(120);
         AssertTurned(80f, first.m_OutPivot);
+    }
+
+    [Fact]
+    public void The_swings_a_door_wakes_with_play_at_each_bash_without_new_tweens()
+    {
+        var f = new Fixture(builtLikeALevel: true);
+        f.Engine.Step(1f / 60f);
+        var leaf = f.Door.m_DoorParts[0];
+        leaf.Open(DoorController.DoorOpenDirection.In, 0f);
+        f.Engine.StepFrames(120);
+        AssertTurned(100f, leaf.m_InPivot!);
+        Assert.Null(leaf.CurrentSwing);
+        leaf.Close(0f);
+        f.Engine.StepFrames(120);
+        AssertTurned(0f, leaf.m_InPivot!);
+
+        var probe = Vandrel.Testing.AllocationProbe.Start();
+        leaf.Open(DoorController.DoorOpenDirection.In, 0.1f);
+        f.Engine.StepFrames(3);
+        Assert.Equal(0, probe.Bytes);
+        Assert.NotNull(leaf.CurrentSwing);
+        Assert.Equal(0.1f, leaf.CurrentSwing!.Delay, 4);
+        f.Engine.StepFrames(120);
+        AssertTurned(100f, leaf.m_InPivot!);
     }
 
     private static void AssertTurned(float yawDegrees, Transform pivot)
