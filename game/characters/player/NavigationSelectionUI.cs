@@ -37,7 +37,8 @@ public sealed class NavigationSelectionUI : Behaviour, IAutoplayTarget
 
     Button? IAutoplayTarget.AutoplayButton => !_clicked && m_SelectionButton is { IsActiveAndEnabled: true } b && b.IsInteractable() ? b : null;
 
-    protected override void Start()
+    // Set up as the arrow first shows, in the frame that shows it, rather than in a frame of its own after.
+    protected override void Awake()
     {
         _playerNavigationController = GetComponentInParent<PlayerNavigationController>();
         if (m_SelectionButton is not null)
@@ -79,7 +80,8 @@ public sealed class NavigationSelectionUI : Behaviour, IAutoplayTarget
     /// <summary>The tap: acts once.</summary>
     public void OnButtonClicked()
     {
-        if (_clicked) return;
+        // An arrow whose selection button was taken away takes no taps.
+        if (_clicked || m_SelectionButton is null) return;
         _clicked = true;
         if (m_SelectionButton is not null) m_SelectionButton.OnClick.RemoveListener(_onButtonClicked);
         AudioManager.Play(m_ClickSfx, 1f);
