@@ -83,7 +83,7 @@ public sealed class NavigationSelectionUI : Behaviour, IAutoplayTarget
         // An arrow whose selection button was taken away takes no taps.
         if (_clicked || m_SelectionButton is null) return;
         _clicked = true;
-        if (m_SelectionButton is not null) m_SelectionButton.OnClick.RemoveListener(_onButtonClicked);
+        m_SelectionButton.OnClick.RemoveListener(_onButtonClicked);
         AudioManager.Play(m_ClickSfx, 1f);
         if (_playerNavigationController is not null) _playerNavigationController.JustGotSelected = true;
         m_OnSelectionButtonClick?.Invoke();
