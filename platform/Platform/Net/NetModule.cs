@@ -16,6 +16,7 @@ public sealed class NetModule : EngineModule
 
     private readonly ConcurrentQueue<WebRequest> _finished = new();
     private HttpClient? _client;
+    private object? _clientLock;
     private int _inFlight;
 
     internal NetModule(Engine engine) : base(engine) { }
@@ -39,8 +40,9 @@ public sealed class NetModule : EngineModule
             return request;
         }
         request.StartTimeout();
-        var client = _client ??= CreateClient();
-        _ = Task.Run(() => RunAsync(client, uri, request));
+        // The client is made on the pool too: its first making loads the whole HTTP stack, a
+        // few milliseconds the frame that asks should not wait for.
+        _ = Task.Run(() => RunAsync(LazyInitializer.EnsureInitialized(ref _client, ref _clientLock, CreateClient), uri, request));
         return request;
     }
 
