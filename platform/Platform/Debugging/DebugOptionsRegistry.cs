@@ -2,11 +2,15 @@ using Platform.Core;
 
 namespace Platform.Debugging;
 
-/// <summary>The options objects a world's debug panel lists, each read into its entries once.</summary>
+/// <summary>
+/// The options objects a world's debug panel lists, each read into its entries once, when the
+/// panel first asks: reading a container's members by reflection costs milliseconds that the
+/// game's start should not pay for a panel a player rarely opens.
+/// </summary>
 public sealed class DebugOptionsRegistry : EngineModule
 {
     private readonly List<object> _containers = new();
-    private readonly List<List<DebugOption>> _options = new();
+    private readonly List<List<DebugOption>?> _options = new();
 
     public DebugOptionsRegistry(Engine engine) : base(engine)
     {
@@ -24,7 +28,7 @@ public sealed class DebugOptionsRegistry : EngineModule
         ArgumentNullException.ThrowIfNull(container);
         if (_containers.Contains(container)) return;
         _containers.Add(container);
-        _options.Add(DebugOption.Read(container));
+        _options.Add(null);
     }
 
     public void RemoveOptionContainer(object container)
@@ -36,12 +40,12 @@ public sealed class DebugOptionsRegistry : EngineModule
     }
 
     /// <summary>The entries of the container at <paramref name="index"/>.</summary>
-    public IReadOnlyList<DebugOption> OptionsOf(int index) => _options[index];
+    public IReadOnlyList<DebugOption> OptionsOf(int index) => _options[index] ??= DebugOption.Read(_containers[index]);
 
     /// <summary>The entries of every container, in the order they were added.</summary>
     public IEnumerable<DebugOption> AllOptions()
     {
         for (int i = 0; i < _options.Count; i++)
-            foreach (var option in _options[i]) yield return option;
+            foreach (var option in OptionsOf(i)) yield return option;
     }
 }
