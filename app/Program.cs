@@ -5,7 +5,11 @@ namespace Vandrel.App;
 
 public static class Program
 {
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        JitProfile.Start(GameRun.ApplicationName);
+        return Run(args, Console.Out, Console.Error);
+    }
 
     /// <summary>The whole executable with its output streams given, so tests run it in-process.</summary>
     internal static int Run(string[] args, TextWriter output, TextWriter error)

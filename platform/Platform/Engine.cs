@@ -81,12 +81,20 @@ public sealed partial class Engine : World
 
     /// <summary>The application's folder in the user's data folder: $XDG_DATA_HOME/<paramref name="applicationName"/>, else ~/.local/share/<paramref name="applicationName"/>.</summary>
     public static string DefaultPersistentDataPath(string applicationName)
+        => UserFolder("XDG_DATA_HOME", Path.Combine(".local", "share"), applicationName);
+
+    /// <summary>The application's folder in the user's cache folder: $XDG_CACHE_HOME/<paramref name="applicationName"/>, else ~/.cache/<paramref name="applicationName"/>.</summary>
+    public static string DefaultCachePath(string applicationName)
+        => UserFolder("XDG_CACHE_HOME", ".cache", applicationName);
+
+    // A relative setting is ignored, as the base directory specification asks.
+    private static string UserFolder(string variable, string fallbackUnderHome, string applicationName)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(applicationName);
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var xdg = Environment.GetEnvironmentVariable(variable);
         var root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
             ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), fallbackUnderHome);
         return Path.Combine(root, applicationName);
     }
 

@@ -1,0 +1,32 @@
+using System.Runtime;
+
+namespace Vandrel.App;
+
+/// <summary>
+/// Lets the runtime note which methods a run compiles as it starts and builds its first scenes,
+/// and compile them ahead, on another core, in the runs after it. The ahead-of-time images cover
+/// the game's own code but not the framework's collections made over the game's types, which
+/// would otherwise be compiled on the game's thread while the first level loads. The note is a
+/// cache: it lives in the user's cache folder, a folder that cannot be used means no head start,
+/// and a note from another build is ignored by the runtime.
+/// </summary>
+internal static class JitProfile
+{
+    public const string FileName = "startup.jitprofile";
+
+    /// <summary>Starts noting (and playing back the last run's note) unless no cache folder can be used.</summary>
+    public static void Start(string applicationName)
+    {
+        try
+        {
+            string folder = Platform.Engine.DefaultCachePath(applicationName);
+            Directory.CreateDirectory(folder);
+            ProfileOptimization.SetProfileRoot(folder);
+            ProfileOptimization.StartProfile(FileName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // Only a head start: without it the game compiles as it goes.
+        }
+    }
+}
