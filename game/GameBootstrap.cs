@@ -80,7 +80,10 @@ public static class GameBootstrap
         scenes.AddToBuildList(SceneNames.Loading, LoadingScene.Build);
         scenes.AddToBuildList(SceneNames.Gameplay, GameplayScene.Build);
         foreach (var level in levels)
+        {
             scenes.AddToBuildList(Path.GetFileNameWithoutExtension(level.FileName), level.Build);
+            level.PrepareAhead();
+        }
         DebugOptions.StartAfterFirstScene(engine);
         scenes.LoadSceneAsync(SceneNames.BootIndex, LoadSceneMode.Single);
         if (options.Autoplay) Autoplayer.Install(engine, options);

@@ -21,7 +21,10 @@ public static class LevelBuilder
     /// <summary>Template of the navigation point offered at doors.</summary>
     public const string NavigationPointTemplate = "Navigation Point";
 
-    public static LevelController Build(Engine engine, LevelFile level)
+    public static LevelController Build(Engine engine, LevelFile level) => Build(engine, level, null);
+
+    /// <summary>Builds a level, taking its walls and navigation mesh from <paramref name="prepared"/> when they were made ahead.</summary>
+    internal static LevelController Build(Engine engine, LevelFile level, LevelPreparation? prepared)
     {
         var theme = LevelTheme.Named(level.Theme);
         var root = engine.CreateObject("Level");
@@ -40,7 +43,7 @@ public static class LevelBuilder
         }
         controller.m_SpawnRoom = rooms[level.SpawnRoom];
 
-        BuildWalls(engine, root.Transform, level, theme, rooms);
+        BuildWalls(engine, root.Transform, level, theme, rooms, prepared?.Walls ?? LevelLayout.Walls(level));
 
         var doorsRoot = engine.CreateObject("Doors", root.Transform);
         var nodes = new Dictionary<string, DoorNode>(StringComparer.Ordinal);
@@ -65,7 +68,8 @@ public static class LevelBuilder
         controller.PlayerStart = start.Transform;
 
         Map.MapProxyBuilder.AddTo(engine, level, controller);
-        engine.Navigation.Bake(NavigationFor(level));
+        if (prepared is not null) engine.Navigation.SetMesh(prepared.Navigation);
+        else engine.Navigation.Bake(NavigationFor(level));
         return controller;
     }
 
@@ -158,10 +162,10 @@ public static class LevelBuilder
     /// <summary>
     /// Walls of one room hide with it; a wall between rooms is shown while any of them is.
     /// </summary>
-    private static void BuildWalls(Engine engine, Transform parent, LevelFile level, LevelTheme theme, Dictionary<string, Room> rooms)
+    private static void BuildWalls(Engine engine, Transform parent, LevelFile level, LevelTheme theme, Dictionary<string, Room> rooms, List<WallSegment> walls)
     {
         var shared = engine.CreateObject("Walls", parent);
-        foreach (var wall in LevelLayout.Walls(level))
+        foreach (var wall in walls)
         {
             var owners = new List<Room>();
             foreach (var file in level.Rooms)
