@@ -33,8 +33,18 @@ public sealed class Autoplayer : Behaviour
     private SceneObject?[] _tops = new SceneObject?[16];
     private RandomSource _random = new(0);
     private bool _fingerDown;
+    private int _tapFrame;
     private float _wait = -1f;
     private float _scanTimer;
+    private Look _look;
+    private readonly Action _lookAtScreen;
+
+    // What the next look at the screen is for. A look happens in the next frame's input phase,
+    // when the screen is laid out as it was last drawn, which is what a person sees; it shares
+    // that phase's layout and walk of the UI instead of laying the screen out again.
+    private enum Look { None, Scan, Tap }
+
+    public Autoplayer() => _lookAtScreen = LookAtScreen;
 
     /// <summary>With a positive limit, the autoplayer stops once that many levels are completed.</summary>
     public int LevelLimit { get; set; }
@@ -65,11 +75,13 @@ public sealed class Autoplayer : Behaviour
         var input = Engine.Input;
         if (_fingerDown)
         {
+            // The finger put down in this frame's look is first seen by the next frame's input.
+            if (Engine.Time.FrameCount == _tapFrame) return;
             input.ReleaseFinger(FingerId);
             _fingerDown = false;
             return;
         }
-        if (IsFinished) return;
+        if (IsFinished || _look != Look.None) return;
         float dt = Engine.Time.UnscaledDeltaTime;
 
         // A person glances at the screen now and then, not every frame: it looks for something
@@ -80,15 +92,32 @@ public sealed class Autoplayer : Behaviour
             _wait -= dt;
             if (_wait > 0f) return;
             _wait = -1f;
-            CollectButtons();
-            if (_buttons.Count > 0) Tap(_buttons[_buttons.Count == 1 ? 0 : _random.Range(0, _buttons.Count)]);
+            _look = Look.Tap;
             return;
         }
         _scanTimer -= dt;
         if (_scanTimer > 0f) return;
         _scanTimer = ScanInterval;
+        _look = Look.Scan;
+    }
+
+    protected override void OnEnable() => Engine.UI.InputPhaseLaidOut += _lookAtScreen;
+
+    protected override void OnDisable()
+    {
+        Engine.UI.InputPhaseLaidOut -= _lookAtScreen;
+        _look = Look.None;
+    }
+
+    private void LookAtScreen()
+    {
+        var look = _look;
+        _look = Look.None;
+        if (look == Look.None || IsFinished) return;
         CollectButtons();
-        if (_buttons.Count > 0) _wait = _random.Range(MinReaction, MaxReaction);
+        if (_buttons.Count == 0) return;
+        if (look == Look.Tap) Tap(_buttons[_buttons.Count == 1 ? 0 : _random.Range(0, _buttons.Count)]);
+        else _wait = _random.Range(MinReaction, MaxReaction);
     }
 
     /// <summary>Puts the finger down on the middle of <paramref name="button"/> as drawn on screen.</summary>
@@ -97,6 +126,7 @@ public sealed class Autoplayer : Behaviour
         var point = ScreenPoint(button);
         Engine.Input.SetFinger(FingerId, point);
         _fingerDown = true;
+        _tapFrame = Engine.Time.FrameCount;
         Taps++;
     }
 

@@ -382,11 +382,16 @@ public sealed class UiSystem : EngineModule
     public void TopHits(ReadOnlySpan<Vector2> screenPoints, Span<SceneObject?> tops)
     {
         if (tops.Length < screenPoints.Length) throw new ArgumentException("one answer is needed per point", nameof(tops));
-        EnsureLayout();
-        TakeHitList();
+        EnsureHitList();
         for (int i = 0; i < screenPoints.Length; i++) tops[i] = _hitList.Top(screenPoints[i]);
-        _hitListFresh = false;
     }
+
+    /// <summary>
+    /// Raised in the input phase once the layout is up to date and before any pointer event is
+    /// delivered: what looks at the screen then (<see cref="TopHits"/>) shares the phase's one
+    /// layout and one walk of the UI instead of making its own.
+    /// </summary>
+    public event Action? InputPhaseLaidOut;
 
     // ---- pointer events ----
 
@@ -399,6 +404,11 @@ public sealed class UiSystem : EngineModule
         _inInputPhase = true;
         try
         {
+            if (InputPhaseLaidOut is { } laidOut)
+            {
+                try { laidOut(); }
+                catch (Exception e) { Engine.Log.Exception(e, "A look at the laid-out screen"); }
+            }
             // The pointer moves before it presses, so hovering is settled first.
             if (HoverEnabled && Engine.Input.HasMouse) UpdateHover();
             var touches = Engine.Input.Touches;
@@ -425,13 +435,16 @@ public sealed class UiSystem : EngineModule
     // anything may have moved since, so each ray lays out and walks afresh.
     internal SceneObject? TopHit(Vector2 screen)
     {
-        if (!_hitListFresh)
-        {
-            if (!_inInputPhase) EnsureLayout();
-            TakeHitList();
-            _hitListFresh = _inInputPhase;
-        }
+        EnsureHitList();
         return _hitList.Top(screen);
+    }
+
+    private void EnsureHitList()
+    {
+        if (_hitListFresh) return;
+        if (!_inInputPhase) EnsureLayout();
+        TakeHitList();
+        _hitListFresh = _inInputPhase;
     }
 
     private void ProcessTouch(Touch touch)

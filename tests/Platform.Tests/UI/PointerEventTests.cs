@@ -141,4 +141,32 @@ public class PointerEventTests
         Assert.False(second);
         Assert.Equal(2, ui.Engine.Time.FrameCount);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_look_at_the_laid_out_screen_comes_before_the_frames_press_and_a_throwing_look_does_not_stop_it(bool throws)
+    {
+        var ui = new UiScene();
+        var picture = ui.Picture("target", Vector2.Zero, new Vector2(200, 200));
+        var recorder = picture.SceneObject.AddComponent<Recorder>();
+        var seen = new SceneObject?[1];
+        ui.Engine.UI.InputPhaseLaidOut += () =>
+        {
+            recorder.Events.Add("look");
+            // Moved since the last frame: the look sees it where this frame lays it out.
+            ui.Engine.UI.TopHits(new[] { ui.Screen(new Vector2(400, 0)) }, seen);
+            if (throws) throw new InvalidOperationException("boom");
+        };
+        ui.Engine.Step(1f / 60f);
+        recorder.Events.Clear();
+        int before = ui.Engine.Log.ExceptionCount;
+
+        picture.Transform.LocalPosition = new Vector3(400, 0, 0);
+        ui.Down(ui.Screen(new Vector2(400, 0)));
+
+        Assert.Equal(new[] { "look", "down" }, recorder.Events);
+        Assert.Same(picture.SceneObject, seen[0]);
+        Assert.Equal(throws ? 1 : 0, ui.Engine.Log.ExceptionCount - before);
+    }
 }
