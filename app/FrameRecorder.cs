@@ -32,6 +32,10 @@ internal sealed class FrameRecorder : IFrameDriver
     private bool _levelLoaded;
     private bool _lastFramePlaying;
     private int _playFrames;
+    // Real seconds the steps stood for against the time they took: over the frames of play, and
+    // over the whole run from the start of its first step to the end of its last.
+    private double _playRealSeconds, _runRealSeconds;
+    private long _playTicks, _firstStepStart = -1, _lastStepEnd;
 
     /// <summary>
     /// Records a run of at most <paramref name="frameLimit"/> frames (0 = no limit). The game says
@@ -87,12 +91,17 @@ internal sealed class FrameRecorder : IFrameDriver
         _levelLoaded = _isLevelLoaded();
         bool playing = loadedBefore && _levelLoaded;
         _lastFramePlaying = playing;
+        if (_firstStepStart < 0) _firstStepStart = start;
+        _lastStepEnd = end;
+        _runRealSeconds += realDeltaSeconds;
         if (playing)
         {
             _playFrames++;
             if (FirstPlayFrame < 0) FirstPlayFrame = Frames;
             _playCost.Add(end - start);
             _playAllocated.Add(bytesAfter - bytesBefore);
+            _playTicks += end - start;
+            _playRealSeconds += realDeltaSeconds;
         }
         if (Frames >= WarmUpFrames)
         {
@@ -135,6 +144,19 @@ internal sealed class FrameRecorder : IFrameDriver
     /// (like allocation: loading a level is not play).
     /// </summary>
     public (double P50, double P99, double Max) FrameCostUs() => CostUs(MeasuresPlay ? _playCost : _warmCost);
+
+    /// <summary>
+    /// How many times faster than real time the steps ran: over the frames of play (a level
+    /// loaded throughout, as for the cost figures), and over the whole run from its first step to
+    /// its last, loading included. Zero where nothing was measured.
+    /// </summary>
+    public (double Play, double Run) RealTimeFactor()
+    {
+        double play = _playTicks > 0 ? _playRealSeconds / ((double)_playTicks / Stopwatch.Frequency) : 0;
+        long runTicks = _lastStepEnd - _firstStepStart;
+        double run = _firstStepStart >= 0 && runTicks > 0 ? _runRealSeconds / ((double)runTicks / Stopwatch.Frequency) : 0;
+        return (play, run);
+    }
 
     /// <summary>Drawing cost in microseconds over every drawn frame.</summary>
     public (double P50, double P99, double Max) DrawCostUs() => CostUs(_drawCost);

@@ -35,6 +35,15 @@ internal static class RunReport
             ["exceptions"] = engine.Log.ExceptionCount,
             ["errors"] = errors,
         };
+        if (settings.Headless)
+        {
+            var speed = frames.RealTimeFactor();
+            report["realTimeFactor"] = new Dictionary<string, object?>
+            {
+                ["play"] = Math.Round(speed.Play, 1),
+                ["run"] = Math.Round(speed.Run, 1),
+            };
+        }
         if (frames.DrawnFrames > 0)
         {
             var drawCost = frames.DrawCostUs();

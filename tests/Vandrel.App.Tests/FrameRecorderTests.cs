@@ -85,6 +85,19 @@ public sealed class FrameRecorderTests
         Assert.True(recorder.StartupMs > 0);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_real_time_factor_of_play_counts_only_frames_with_a_level_loaded(bool everLoaded)
+    {
+        var recorder = Run(120, 0, 0, 0, everLoaded ? frame => frame >= 30 : null);
+
+        var (play, run) = recorder.RealTimeFactor();
+        Assert.True(run > 0 && double.IsFinite(run), $"run {run}");
+        if (everLoaded) Assert.True(play > 0 && double.IsFinite(play), $"play {play}");
+        else Assert.Equal(0, play);
+    }
+
     [Fact]
     public void A_run_of_any_length_holds_the_same_memory()
     {
