@@ -132,9 +132,12 @@ public sealed class UiSystem : EngineModule
     }
 
     /// <summary>Puts a top-level screen canvas over the window: centred, scaled, sized to cover it.</summary>
-    internal void FitScreenCanvas(Canvas canvas)
+    internal void FitScreenCanvas(Canvas canvas) => FitScreenCanvas(canvas, canvas.IsRootCanvas);
+
+    // Whether a canvas is a root is found by walking up its parents; the layout pass knows it already.
+    private void FitScreenCanvas(Canvas canvas, bool isRoot)
     {
-        if (canvas.RenderMode != CanvasRenderMode.ScreenSpace || !canvas.IsRootCanvas)
+        if (canvas.RenderMode != CanvasRenderMode.ScreenSpace || !isRoot)
         {
             if (canvas.RenderMode == CanvasRenderMode.WorldSpace) canvas.ScaleFactor = 1f;
             return;
@@ -167,24 +170,26 @@ public sealed class UiSystem : EngineModule
         {
             var canvas = _canvases[i];
             if (!canvas.IsRootCanvas) continue;
-            FitScreenCanvas(canvas);
+            FitScreenCanvas(canvas, isRoot: true);
             var rect = canvas.Rect.SyncChain();
-            SyncChildren(canvas.Transform, rect);
+            FindLayoutParts(canvas.SceneObject, out _, out var group);
+            SyncChildren(canvas.Transform, rect, group);
         }
     }
 
-    private static void SyncChildren(Transform t, UiRect rect)
+    // Each object's parts are found once, by its parent's pass: its rectangle is synced there and
+    // its layout group handed down to place its children.
+    private static void SyncChildren(Transform t, UiRect rect, LayoutGroup? group)
     {
-        FindLayoutParts(t.SceneObject, out _, out var group);
         if (group is not null && group.IsActiveAndEnabled) group.RebuildIfNeeded();
         for (int i = 0; i < t.ChildCount; i++)
         {
             var child = t.GetChild(i);
             var obj = child.SceneObject;
             if (!obj.ActiveInHierarchy || obj.IsDestroyed) continue;
-            FindLayoutParts(obj, out var node, out _);
+            FindLayoutParts(obj, out var node, out var childGroup);
             var childRect = node is null ? default : node.Sync(rect);
-            SyncChildren(child, childRect);
+            SyncChildren(child, childRect, childGroup);
         }
     }
 
