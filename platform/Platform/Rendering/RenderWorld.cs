@@ -12,6 +12,9 @@ public sealed class RenderWorld : EngineModule
 {
     private readonly List<MeshShape> _shapes = new();
     private readonly List<Renderer> _renderers = new();
+    // The rigs among the renderers, in the same order: they advance every frame, and the
+    // renderers of a level are mostly shapes and sprites that do not.
+    private readonly List<SpriteRig> _rigs = new();
     private readonly List<ParticleEffect> _effects = new();
     private readonly List<TrailEffect> _trails = new();
     private readonly List<PathMeshRenderer> _paths = new();
@@ -90,29 +93,31 @@ public sealed class RenderWorld : EngineModule
         for (int i = 0; i < _trails.Count; i++) _trails[i].Record(now);
     }
 
-    private int CopyRigs()
-    {
-        int n = 0;
-        for (int i = 0; i < _renderers.Count; i++)
-        {
-            if (_renderers[i] is not SpriteRig rig) continue;
-            if (n == _rigScratch.Length) Array.Resize(ref _rigScratch, n * 2);
-            _rigScratch[n++] = rig;
-        }
-        return n;
-    }
 
-    private int CopyEffects()
+    private int CopyRigs() => CopyInto(_rigs, ref _rigScratch);
+
+    private int CopyEffects() => CopyInto(_effects, ref _effectScratch);
+
+    private static int CopyInto<T>(List<T> list, ref T[] scratch)
     {
-        if (_effectScratch.Length < _effects.Count) Array.Resize(ref _effectScratch, Math.Max(_effects.Count, _effectScratch.Length * 2));
-        _effects.CopyTo(_effectScratch);
-        return _effects.Count;
+        if (scratch.Length < list.Count) Array.Resize(ref scratch, Math.Max(list.Count, scratch.Length * 2));
+        list.CopyTo(scratch);
+        return list.Count;
     }
 
     internal void Register(MeshShape shape) => AddOnce(_shapes, shape);
     internal void Unregister(MeshShape shape) => _shapes.Remove(shape);
-    internal void Register(Renderer renderer) => AddOnce(_renderers, renderer);
-    internal void Unregister(Renderer renderer) => _renderers.Remove(renderer);
+    internal void Register(Renderer renderer)
+    {
+        AddOnce(_renderers, renderer);
+        if (renderer is SpriteRig rig) AddOnce(_rigs, rig);
+    }
+
+    internal void Unregister(Renderer renderer)
+    {
+        _renderers.Remove(renderer);
+        if (renderer is SpriteRig rig) _rigs.Remove(rig);
+    }
     internal void Register(ParticleEffect effect) => AddOnce(_effects, effect);
     internal void Unregister(ParticleEffect effect) => _effects.Remove(effect);
     internal void Register(TrailEffect trail) => AddOnce(_trails, trail);
