@@ -26,6 +26,46 @@ public sealed class TransformTests
         Near(new Vector3(6, 1, 0), child.Transform.Position);
     }
 
+    public static TheoryData<string, bool> Sets => new()
+    {
+        { "same position", false },
+        { "same rotation", false },
+        { "same rotation, not normalized", false },
+        { "same scale", false },
+        { "new position", true },
+        { "new rotation", true },
+        { "new scale", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sets))]
+    public void Only_a_real_change_moves_a_transform_and_its_children_on(string set, bool changes)
+    {
+        var parent = _engine.CreateObject("Parent").Transform;
+        var child = _engine.CreateObject("Child", parent).Transform;
+        parent.LocalPosition = new Vector3(1, 2, 3);
+        parent.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+        parent.LocalScale = new Vector3(2, 2, 2);
+        child.LocalPosition = new Vector3(1, 1, 1);
+        var before = child.Position;
+        int parentVersion = parent.Version, childVersion = child.Version;
+
+        switch (set)
+        {
+            case "same position": parent.LocalPosition = new Vector3(1, 2, 3); break;
+            case "same rotation": parent.LocalRotation = parent.LocalRotation; break;
+            case "same rotation, not normalized": parent.LocalRotation = parent.LocalRotation * 3f; break;
+            case "same scale": parent.LocalScale = new Vector3(2, 2, 2); break;
+            case "new position": parent.LocalPosition = new Vector3(1, 2, 4); break;
+            case "new rotation": parent.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.6f); break;
+            case "new scale": parent.LocalScale = new Vector3(3, 2, 2); break;
+        }
+
+        Assert.Equal(changes, parent.Version != parentVersion);
+        Assert.Equal(changes, child.Version != childVersion);
+        Assert.Equal(changes, Vector3.Distance(before, child.Position) > 1e-5f);
+    }
+
     [Theory]
     [InlineData(true, 3f)]
     [InlineData(false, 13f)]
