@@ -97,4 +97,32 @@ public class RoomCompletionTests : IDisposable
         Assert.Equal(1, PlayStatistics.Deaths);
         Assert.Equal(1, PlayStatistics.LevelsFailed);
     }
+    // Every enemy listens for the level's failure while it is out; enemies coming and going as
+    // rooms show and empty make nothing once the level has had that many listeners, and a
+    // failure reaches exactly the listeners left, each once.
+    [Fact]
+    public void Listeners_to_the_failure_come_and_go_without_garbage_and_a_failure_reaches_those_left()
+    {
+        StartLevelOne();
+        var level = LevelController.Instance!;
+        var calls = new int[40];
+        var listeners = Enumerable.Range(0, calls.Length).Select(i => (Action)(() => calls[i]++)).ToArray();
+        foreach (var listener in listeners) level.OnLevelFailedEvent += listener;
+        foreach (var listener in listeners) level.OnLevelFailedEvent -= listener;
+
+        var probe = Vandrel.Testing.AllocationProbe.Start();
+        for (int round = 0; round < 3; round++)
+        {
+            foreach (var listener in listeners) level.OnLevelFailedEvent += listener;
+            for (int i = listeners.Length - 1; i >= 0; i -= 2) level.OnLevelFailedEvent -= listeners[i];
+            for (int i = listeners.Length - 2; i >= 0; i -= 2) level.OnLevelFailedEvent -= listeners[i];
+        }
+        foreach (var listener in listeners) level.OnLevelFailedEvent += listener;
+        for (int i = 0; i < listeners.Length; i += 2) level.OnLevelFailedEvent -= listeners[i];
+        long bytes = probe.Bytes;
+
+        level.RaiseLevelFailed();
+        Assert.Equal(0, bytes);
+        Assert.Equal(Enumerable.Range(0, calls.Length).Select(i => i % 2), calls);
+    }
 }
