@@ -32,6 +32,10 @@ public sealed class RoomCompleteHandler : Behaviour, ILevelLoadedCallbackReceive
 
     private readonly List<IRoomClosingScreen> _found = new();
     private Sequence? _sequence;
+    // The last sequence built, kept to be played again for the next room of the same shape.
+    private Sequence? _kept;
+    private int _keptShape;
+    private JumpEffect? _keptJump;
     private LevelController? _level;
     private Room? _room;
     private Action<Room>? _onAllEnemyDead;
@@ -49,7 +53,7 @@ public sealed class RoomCompleteHandler : Behaviour, ILevelLoadedCallbackReceive
     private bool _chooseSkillSubscribed;
 
     /// <summary>The running completion sequence, if any.</summary>
-    public Sequence? CurrentSequence => _sequence is { IsActive: true } ? _sequence : null;
+    public Sequence? CurrentSequence => _sequence is { IsActive: true, IsComplete: false } ? _sequence : null;
 
     /// <summary>Raised when a room is totally complete by this handler (after the arrows were offered).</summary>
     public event Action? OnRoomTotallyCompleted;
@@ -152,9 +156,16 @@ public sealed class RoomCompleteHandler : Behaviour, ILevelLoadedCallbackReceive
     public void StartRoomCompleteSequence(Room room)
     {
         _room = room;
+        var jump = PlayerController.Instance?.GetComponent<JumpEffect>();
+        int shape = SequenceShape(room, jump);
+        // Rooms of the same kind end with the same steps: the sequence made for the last one is
+        // played again (its steps read the room through _room), so a cleared room makes nothing.
+        if (_sequence is not null && ReferenceEquals(_sequence, _kept) && shape == _keptShape
+            && ReferenceEquals(jump, _keptJump) && (jump is null || jump.CanReplayHop()) && _sequence.PlayAgain())
+            return;
         _sequence?.Kill();
         var seq = Engine.Tweens.Sequence();
-        PlayerController.Instance?.GetComponent<JumpEffect>()?.PlayJumpEffect(seq);
+        jump?.PlayJumpEffect(seq);
 
         bool hostageRoom = room.RoomContext.IsHostageRoom;
         if (hostageRoom)
@@ -192,8 +203,24 @@ public sealed class RoomCompleteHandler : Behaviour, ILevelLoadedCallbackReceive
             _showChooseSkill ??= ShowChooseSkillUI;
             seq.AppendCallback(_showChooseSkill);
         }
-        seq.SetLink(SceneObject);
+        seq.SetLink(SceneObject).SetAutoKill(false);
         _sequence = seq;
+        _kept = seq;
+        _keptShape = shape;
+        _keptJump = jump;
+    }
+
+    /// <summary>Which steps a room's completion has: rooms with the same shape share one sequence.</summary>
+    private static int SequenceShape(Room room, JumpEffect? jump)
+    {
+        bool hostageRoom = room.RoomContext.IsHostageRoom;
+        int shape = jump is null ? 0 : 1;
+        if (hostageRoom) shape |= 2;
+        if (room.HasRoomClearanceReward) shape |= 4;
+        if (room.HasRoomLoot) shape |= 8;
+        if (room.HasSpecialCollectable && !hostageRoom) shape |= 16;
+        else if (room.RoomContext.IsLastRoom) shape |= 32;
+        return shape;
     }
 
     /// <summary>Brings up the card offer.</summary>

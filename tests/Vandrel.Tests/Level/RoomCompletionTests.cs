@@ -30,14 +30,20 @@ public class RoomCompletionTests : IDisposable
         return engine;
     }
 
-    [Fact]
-    public void A_cleared_room_ends_in_the_card_offer_and_its_closing_offers_each_next_door_once_and_completes_the_room_once()
+    /// <summary>Level one loaded, its rooms ending in a card offer that only counts its showings.</summary>
+    private (Engine, LevelController, RoomCompleteHandler, FakeScreen) StartWithFakeCardOffer()
     {
         var engine = StartLevelOne();
-        var level = LevelController.Instance!;
         var handler = engine.FindFirst<RoomCompleteHandler>()!;
         var screen = new FakeScreen();
         handler.m_ChooseSkillUI = screen;
+        return (engine, LevelController.Instance!, handler, screen);
+    }
+
+    [Fact]
+    public void A_cleared_room_ends_in_the_card_offer_and_its_closing_offers_each_next_door_once_and_completes_the_room_once()
+    {
+        var (engine, level, handler, screen) = StartWithFakeCardOffer();
         int cleared = 0, completed = 0;
         level.OnAllEnemyDeadEvent += _ => cleared++;
         level.OnCurrentRoomCompleteEvent += () => completed++;
@@ -97,6 +103,26 @@ public class RoomCompletionTests : IDisposable
         Assert.Equal(1, PlayStatistics.Deaths);
         Assert.Equal(1, PlayStatistics.LevelsFailed);
     }
+
+    // Rooms of one kind end with the same steps: the second clear plays the sequence made for
+    // the first again, without garbage, and it still runs through to the card offer.
+    [Fact]
+    public void A_second_room_of_the_same_kind_plays_the_kept_sequence_through_to_the_card_offer_without_garbage()
+    {
+        var (engine, level, handler, screen) = StartWithFakeCardOffer();
+        var room = level.m_AllRooms.First(r => r.SpecialCollectable is null && !r.RoomContext.IsHostageRoom && !r.RoomContext.IsLastRoom);
+        handler.StartRoomCompleteSequence(room);
+        Assert.True(engine.RunUntil(() => screen.Shown == 1 && handler.CurrentSequence is null, 900), "the first sequence never ended");
+
+        var probe = Vandrel.Testing.AllocationProbe.Start();
+        handler.StartRoomCompleteSequence(room);
+        long bytes = probe.Bytes;
+
+        Assert.Equal(0, bytes);
+        Assert.NotNull(handler.CurrentSequence);
+        Assert.True(engine.RunUntil(() => screen.Shown == 2, 900), "the sequence played again never reached the card offer");
+    }
+
     // Every enemy listens for the level's failure while it is out; enemies coming and going as
     // rooms show and empty make nothing once the level has had that many listeners, and a
     // failure reaches exactly the listeners left, each once.
