@@ -32,9 +32,8 @@ public sealed class RoomCompleteHandler : Behaviour, ILevelLoadedCallbackReceive
 
     private readonly List<IRoomClosingScreen> _found = new();
     private Sequence? _sequence;
-    // The last sequence built, kept to be played again for the next room of the same shape.
-    private Sequence? _kept;
-    private int _keptShape;
+    // The sequences built, one per shape of room, kept to be played again for the next room of that shape.
+    private readonly Sequence?[] _kept = new Sequence?[ShapeCount];
     private JumpEffect? _keptJump;
     private LevelController? _level;
     private Room? _room;
@@ -70,6 +69,29 @@ public sealed class RoomCompleteHandler : Behaviour, ILevelLoadedCallbackReceive
         _level = level;
         _onAllEnemyDead ??= OnALlEnemyDead;
         level.OnAllEnemyDeadEvent += _onAllEnemyDead;
+        PrepareSequences(level);
+    }
+
+    /// <summary>
+    /// Makes, held, the completion sequence of each kind of room the level has, while it loads,
+    /// so clearing the first room of a kind makes nothing new either. A room whose kind has
+    /// changed by then gets its sequence made as it is cleared.
+    /// </summary>
+    private void PrepareSequences(LevelController level)
+    {
+        var jump = PlayerController.Instance?.GetComponent<JumpEffect>();
+        if (!ReferenceEquals(jump, _keptJump)) DropKept();
+        _keptJump = jump;
+        var rooms = level.m_AllRooms;
+        for (int i = 0; i < rooms.Count; i++)
+        {
+            var room = rooms[i];
+            if (room is null || room.IsDestroyed) continue;
+            int shape = SequenceShape(room, jump);
+            if (_kept[shape] is { IsActive: true }) continue;
+            var seq = BuildSequence(room, jump, shape);
+            seq.Pause();
+        }
     }
 
     protected override void OnDestroy()
@@ -158,12 +180,26 @@ public sealed class RoomCompleteHandler : Behaviour, ILevelLoadedCallbackReceive
         _room = room;
         var jump = PlayerController.Instance?.GetComponent<JumpEffect>();
         int shape = SequenceShape(room, jump);
-        // Rooms of the same kind end with the same steps: the sequence made for the last one is
+        // Rooms of the same kind end with the same steps: the sequence made for that kind is
         // played again (its steps read the room through _room), so a cleared room makes nothing.
-        if (_sequence is not null && ReferenceEquals(_sequence, _kept) && shape == _keptShape
-            && ReferenceEquals(jump, _keptJump) && (jump is null || jump.CanReplayHop()) && _sequence.PlayAgain())
+        // Every kept hop goes to the rest the body had when the last one was made: once the body
+        // rests elsewhere (or another player hops), none of them is played again.
+        StopSequence();
+        if (!ReferenceEquals(jump, _keptJump) || (jump is not null && !jump.CanReplayHop())) DropKept();
+        _keptJump = jump;
+        var kept = _kept[shape];
+        if (kept is not null && kept.PlayAgain())
+        {
+            _sequence = kept;
             return;
-        _sequence?.Kill();
+        }
+        kept?.Kill();
+        _sequence = BuildSequence(room, jump, shape);
+    }
+
+    /// <summary>Builds the completion sequence of a room of <paramref name="shape"/>, kept for the next rooms of that shape.</summary>
+    private Sequence BuildSequence(Room room, JumpEffect? jump, int shape)
+    {
         var seq = Engine.Tweens.Sequence();
         jump?.PlayJumpEffect(seq);
 
@@ -204,13 +240,39 @@ public sealed class RoomCompleteHandler : Behaviour, ILevelLoadedCallbackReceive
             seq.AppendCallback(_showChooseSkill);
         }
         seq.SetLink(SceneObject).SetAutoKill(false);
-        _sequence = seq;
-        _kept = seq;
-        _keptShape = shape;
-        _keptJump = jump;
+        _kept[shape] = seq;
+        return seq;
     }
 
-    /// <summary>Which steps a room's completion has: rooms with the same shape share one sequence.</summary>
+    private void DropKept()
+    {
+        for (int i = 0; i < _kept.Length; i++)
+        {
+            _kept[i]?.Kill();
+            _kept[i] = null;
+        }
+    }
+
+    /// <summary>Stops the sequence still playing, if any; a kept one is only paused, to be played again.</summary>
+    private void StopSequence()
+    {
+        var running = _sequence;
+        _sequence = null;
+        if (running is null) return;
+        if (IsKept(running)) running.Pause();
+        else running.Kill();
+    }
+
+    private bool IsKept(Sequence sequence)
+    {
+        for (int i = 0; i < _kept.Length; i++)
+            if (ReferenceEquals(_kept[i], sequence)) return true;
+        return false;
+    }
+
+    private const int ShapeCount = 64;
+
+    /// <summary>Which steps a room's completion has (below <see cref="ShapeCount"/>): rooms with the same shape share one sequence.</summary>
     private static int SequenceShape(Room room, JumpEffect? jump)
     {
         bool hostageRoom = room.RoomContext.IsHostageRoom;

@@ -104,23 +104,26 @@ public class RoomCompletionTests : IDisposable
         Assert.Equal(1, PlayStatistics.LevelsFailed);
     }
 
-    // Rooms of one kind end with the same steps: the second clear plays the sequence made for
-    // the first again, without garbage, and it still runs through to the card offer.
+    // Rooms of one kind end with the same steps: the sequence of each kind the level has is made
+    // as it loads, so the first clear makes nothing new, and a second clear plays it again, also
+    // without garbage; each time it runs through to the card offer.
     [Fact]
-    public void A_second_room_of_the_same_kind_plays_the_kept_sequence_through_to_the_card_offer_without_garbage()
+    public void Rooms_of_one_kind_play_the_sequence_made_at_load_through_to_the_card_offer_without_garbage()
     {
         var (engine, level, handler, screen) = StartWithFakeCardOffer();
         var room = level.m_AllRooms.First(r => r.SpecialCollectable is null && !r.RoomContext.IsHostageRoom && !r.RoomContext.IsLastRoom);
-        handler.StartRoomCompleteSequence(room);
-        Assert.True(engine.RunUntil(() => screen.Shown == 1 && handler.CurrentSequence is null, 900), "the first sequence never ended");
+        engine.StepFrames(2);
 
-        var probe = Vandrel.Testing.AllocationProbe.Start();
-        handler.StartRoomCompleteSequence(room);
-        long bytes = probe.Bytes;
+        for (int clear = 1; clear <= 2; clear++)
+        {
+            var probe = Vandrel.Testing.AllocationProbe.Start();
+            handler.StartRoomCompleteSequence(room);
+            long bytes = probe.Bytes;
 
-        Assert.Equal(0, bytes);
-        Assert.NotNull(handler.CurrentSequence);
-        Assert.True(engine.RunUntil(() => screen.Shown == 2, 900), "the sequence played again never reached the card offer");
+            Assert.Equal((clear, 0L), (clear, bytes));
+            Assert.NotNull(handler.CurrentSequence);
+            Assert.True(engine.RunUntil(() => screen.Shown == clear && handler.CurrentSequence is null, 900), $"clear {clear} never reached the card offer");
+        }
     }
 
     // Every enemy listens for the level's failure while it is out; enemies coming and going as
