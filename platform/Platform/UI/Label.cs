@@ -169,11 +169,12 @@ public sealed class Label : Graphic
     private ITextMeasurer Measurer => Engine.UI.TextMeasurer;
 
     /// <summary>
-    /// Makes room for the letters of a text as it is set (a text never has more letters than
-    /// characters), so a screen's labels, given their text while the screen is built, have it
-    /// when the screen first shows and reads them.
+    /// Makes room for <paramref name="letters"/> letters. Setting a text does this for its own
+    /// characters (a text never has more letters than characters), so a screen's labels, given
+    /// their text while the screen is built, have it when the screen first shows and reads them;
+    /// a label made to show texts that come later (a pooled popup) can ask for its room as it is made.
     /// </summary>
-    private void ReserveLetters(int letters)
+    public void ReserveLetters(int letters)
     {
         if (_glyphs.Capacity < letters) _glyphs.Capacity = Math.Max(letters, _glyphs.Capacity * 2);
         if (_chars.Length < letters) _chars = new char[Math.Max(letters, _chars.Length * 2)];
