@@ -16,7 +16,7 @@ public sealed class PhysicsWorld : EngineModule
     private readonly List<Rigidbody> _bodies = new();
     private readonly int[] _layerCollisions = new int[32];
     private readonly BroadPhase _broadPhase = new();
-    private readonly List<(int A, int B)> _candidates = new();
+    private readonly List<(int A, int B)> _candidates = new(256);
     private readonly ContactTracker _tracker;
     private ContactEntry[] _contacts = new ContactEntry[64];
     private int[] _order = new int[64];
