@@ -14,6 +14,8 @@ public sealed class Label : Graphic
 {
     private static readonly string[] Ascii = BuildAscii();
     private const string SpriteMark = "\uFFFC";
+    private const int MinLetters = 8;
+    private const int SpareLetters = 4;
 
     private readonly List<TextGlyph> _glyphs = new();
     // Most labels are one line of one run: room for that is made with the label, while its screen is built.
@@ -176,7 +178,9 @@ public sealed class Label : Graphic
     /// </summary>
     public void ReserveLetters(int letters)
     {
-        if (_glyphs.Capacity < letters) _glyphs.Capacity = Math.Max(letters, _glyphs.Capacity * 2);
+        // A label gets room for a few letters more than it is given (a count at "0" or "95"), so
+        // counting on past a few more digits later makes nothing.
+        if (_glyphs.Capacity < letters) _glyphs.Capacity = Math.Max(Math.Max(letters + SpareLetters, MinLetters), _glyphs.Capacity * 2);
         if (_chars.Length < letters) _chars = new char[Math.Max(letters, _chars.Length * 2)];
     }
 

@@ -145,4 +145,26 @@ public class LabelTests
         Assert.True(lines >= 1);
         GC.KeepAlive(ui);
     }
+
+    // A counter built at "0" or "95" and a balance with its icon count on past new digits in play
+    // without garbage: a label has room for a few letters more than it was given.
+    [Theory]
+    [InlineData("0", "12345")]
+    [InlineData("95", "10050")]
+    [InlineData("95<sprite=1>", "110<sprite=1>")]
+    public void Counting_on_past_a_few_more_digits_makes_no_garbage(string built, string later)
+    {
+        var (ui, label) = Build(built);
+        Assert.True(label.CharacterCount > 0);
+        Build("warm up the layout code").label.ForceMeshUpdate();
+
+        var probe = Vandrel.Testing.AllocationProbe.Start();
+        label.Text = later;
+        int letters = label.CharacterCount;
+        long bytes = probe.Bytes;
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(label.ParsedText.Length, letters);
+        GC.KeepAlive(ui);
+    }
 }
