@@ -10,13 +10,14 @@ namespace Platform.Rendering;
 /// </summary>
 public sealed class RenderWorld : EngineModule
 {
-    private readonly List<MeshShape> _shapes = new();
-    private readonly List<Renderer> _renderers = new();
-    private readonly List<ParticleEffect> _effects = new();
-    private readonly List<TrailEffect> _trails = new();
-    private readonly List<PathMeshRenderer> _paths = new();
-    private SpriteRig[] _rigScratch = new SpriteRig[16];
-    private ParticleEffect[] _effectScratch = new ParticleEffect[16];
+    // Room for a level's worth of drawn things is made with the world, so things shown in play do not grow the lists.
+    private readonly List<MeshShape> _shapes = new(1024);
+    private readonly List<Renderer> _renderers = new(256);
+    private readonly List<ParticleEffect> _effects = new(128);
+    private readonly List<TrailEffect> _trails = new(32);
+    private readonly List<PathMeshRenderer> _paths = new(4);
+    private SpriteRig[] _rigScratch = new SpriteRig[64];
+    private ParticleEffect[] _effectScratch = new ParticleEffect[128];
     private uint _effectSeeds;
 
     /// <summary>The number of rendering quality levels: 0, the default, is the cheaper; 1 smooths edges (multisampling).</summary>
