@@ -37,17 +37,19 @@ public sealed class RoomCompleteHandler : Behaviour, ILevelLoadedCallbackReceive
     private JumpEffect? _keptJump;
     private LevelController? _level;
     private Room? _room;
-    private Action<Room>? _onAllEnemyDead;
-    private Action? _onChooseSkillHide;
-    private Action? _onTreasureHide;
-    private Action? _onMapHide;
-    private Action? _startSequence;
-    private Action? _showChooseSkill;
-    private Action? _collectSpecial;
-    private Action? _levelRoomTotallyComplete;
-    private Action? _rescueHostages;
-    private Action? _giveRoomReward;
-    private Action? _collectRoomLoot;
+    // The handlers and steps handed to events and sequences are made with the handler, so a
+    // room's end, the first of a kind included, makes none of them.
+    private readonly Action<Room> _onAllEnemyDead;
+    private readonly Action _onChooseSkillHide;
+    private readonly Action _onTreasureHide;
+    private readonly Action _onMapHide;
+    private readonly Action _startSequence;
+    private readonly Action _showChooseSkill;
+    private readonly Action _collectSpecial;
+    private readonly Action _levelRoomTotallyComplete;
+    private readonly Action _rescueHostages;
+    private readonly Action _giveRoomReward;
+    private readonly Action _collectRoomLoot;
     private Vandrel.Loot.ChestItem? _openingChest;
     private bool _chooseSkillSubscribed;
 
@@ -56,6 +58,21 @@ public sealed class RoomCompleteHandler : Behaviour, ILevelLoadedCallbackReceive
 
     /// <summary>Raised when a room is totally complete by this handler (after the arrows were offered).</summary>
     public event Action? OnRoomTotallyCompleted;
+
+    public RoomCompleteHandler()
+    {
+        _onAllEnemyDead = OnALlEnemyDead;
+        _onChooseSkillHide = OnChooseSkillUIHIde;
+        _onTreasureHide = OnTreasureFoundUIHide;
+        _onMapHide = OnInGameMapUIHide;
+        _startSequence = StartPendingSequence;
+        _showChooseSkill = ShowChooseSkillUI;
+        _collectSpecial = CollectSpecialReward;
+        _levelRoomTotallyComplete = LevelRoomTotallyComplete;
+        _rescueHostages = RescueHostages;
+        _giveRoomReward = GiveRoomReward;
+        _collectRoomLoot = CollectRoomLoot;
+    }
 
     protected override void Awake() => this.RegisterForLevelLoadCallback();
 
@@ -67,7 +84,6 @@ public sealed class RoomCompleteHandler : Behaviour, ILevelLoadedCallbackReceive
         if (level is null || level == _level) return;
         Unsubscribe();
         _level = level;
-        _onAllEnemyDead ??= OnALlEnemyDead;
         level.OnAllEnemyDeadEvent += _onAllEnemyDead;
         PrepareSequences(level);
     }
@@ -145,7 +161,6 @@ public sealed class RoomCompleteHandler : Behaviour, ILevelLoadedCallbackReceive
         }
         else
         {
-            _startSequence ??= StartPendingSequence;
             knockBack.OnReachToEndPoint(_startSequence);
         }
 
@@ -158,12 +173,10 @@ public sealed class RoomCompleteHandler : Behaviour, ILevelLoadedCallbackReceive
         {
             if (IsMap(special))
             {
-                _onMapHide ??= OnInGameMapUIHide;
                 SubscribeScreen(m_InGameMapUI, _onMapHide);
             }
             else
             {
-                _onTreasureHide ??= OnTreasureFoundUIHide;
                 SubscribeScreen(m_TreasureFoundUI, _onTreasureHide);
             }
         }
@@ -206,37 +219,31 @@ public sealed class RoomCompleteHandler : Behaviour, ILevelLoadedCallbackReceive
         bool hostageRoom = room.RoomContext.IsHostageRoom;
         if (hostageRoom)
         {
-            _rescueHostages ??= RescueHostages;
             seq.AppendCallback(_rescueHostages);
             seq.AppendInterval(HostageRescueDelay);
         }
         if (room.HasRoomClearanceReward)
         {
-            _giveRoomReward ??= GiveRoomReward;
             seq.AppendCallback(_giveRoomReward);
         }
         if (room.HasRoomLoot)
         {
-            _collectRoomLoot ??= CollectRoomLoot;
             seq.AppendInterval(RoomLootDelay);
             seq.AppendCallback(_collectRoomLoot);
             seq.AppendInterval(RoomLootDelay);
         }
         if (room.HasSpecialCollectable && !hostageRoom)
         {
-            _collectSpecial ??= CollectSpecialReward;
             seq.AppendCallback(_collectSpecial);
         }
         else if (room.RoomContext.IsLastRoom)
         {
             seq.AppendInterval(LastRoomDelay);
-            _levelRoomTotallyComplete ??= LevelRoomTotallyComplete;
             seq.AppendCallback(_levelRoomTotallyComplete);
         }
         else
         {
             seq.AppendInterval(ChooseSkillDelay);
-            _showChooseSkill ??= ShowChooseSkillUI;
             seq.AppendCallback(_showChooseSkill);
         }
         seq.SetLink(SceneObject).SetAutoKill(false);
@@ -338,7 +345,6 @@ public sealed class RoomCompleteHandler : Behaviour, ILevelLoadedCallbackReceive
         // A chest with no weapon left to give shows nothing: the room then completes as if its screen had closed.
         if (special is Vandrel.Loot.ChestItem chest)
         {
-            _onTreasureHide ??= OnTreasureFoundUIHide;
             if (_openingChest is not null) _openingChest.OnNothingToShow -= _onTreasureHide;
             _openingChest = chest;
             chest.OnNothingToShow += _onTreasureHide;
@@ -351,7 +357,6 @@ public sealed class RoomCompleteHandler : Behaviour, ILevelLoadedCallbackReceive
     private void SubscribeChooseSkill()
     {
         if (_chooseSkillSubscribed || m_ChooseSkillUI is null) return;
-        _onChooseSkillHide ??= OnChooseSkillUIHIde;
         m_ChooseSkillUI.OnHideEvent += _onChooseSkillHide;
         _chooseSkillSubscribed = true;
     }

@@ -41,9 +41,12 @@ public class CurrencyLabelUI : Behaviour
     private string _currencyTextPrefix = "";
     private string _currencyTextSuffix = "";
     private int _currentAmount;
-    private Action? _onWalletUpdate;
+    // Made with the label: one first shown in play (the level's end) then makes nothing as it starts to listen.
+    private readonly Action _onWalletUpdate;
     private Currency? _subscribed;
     private Action? _relayout;
+
+    public CurrencyLabelUI() => _onWalletUpdate = OnWalletUpdate;
 
     public string CurrencyTextPrefix
     {
@@ -72,7 +75,6 @@ public class CurrencyLabelUI : Behaviour
     {
         var wallet = m_CurrencyWallet;
         if (wallet is null) return;
-        _onWalletUpdate ??= OnWalletUpdate;
         wallet.Update += _onWalletUpdate;
         _subscribed = wallet;
         // The count starts from what the label shows, the collection included when it is added.
