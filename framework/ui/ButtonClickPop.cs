@@ -21,9 +21,7 @@ public sealed class ButtonClickPop : Behaviour
     public ButtonClickPopData? m_ButtonPopData;
 
     private Vector3 _initialScale = Vector3.One;
-    private Tween? _down;
-    private Tweener<Vector3>? _keptDown;
-    private Tweener<Vector3>? _keptUp;
+    private ButtonPopTweens.Pair? _pair;
 
     /// <summary>The rest scale the pop returns to.</summary>
     public Vector3 InitialScale => _initialScale;
@@ -43,58 +41,49 @@ public sealed class ButtonClickPop : Behaviour
     protected override void OnEnable()
     {
         if (m_OnEnableResetScale && m_RootRect is not null) m_RootRect.LocalScale = _initialScale;
+        // Buttons are enabled as their screens are made, so the shared pops are ready before a press.
+        ButtonPopTweens.For(Engine).MakeReady();
+    }
+
+    protected override void OnDisable()
+    {
+        // A button hidden while held never sees its release; its pops go back to the others.
+        if (Owned() is { } pair) pair.Held = false;
     }
 
     protected override void OnPointerDown(PointerEventData eventData)
     {
         var data = m_ButtonPopData ?? Defaults;
         if (!CanPop()) return;
-        var target = _initialScale * data.ClickScale;
-        // While a grow-back still runs, a new shrink must write after it, as a new tween does.
-        if (_keptUp is not { IsPlaying: true } && Replay(_keptDown, target, data.DownData))
-        {
-            _down = _keptDown;
-            return;
-        }
-        var down = Pop(target, data.DownData);
-        // Kept only while it was made before the grow-back, so a grow-back still writes last.
-        if (_keptUp is null)
-        {
-            down.SetAutoKill(false);
-            _keptDown = down;
-        }
-        _down = down;
+        var pair = Owned() ?? (_pair = ButtonPopTweens.For(Engine).Borrow(this, m_RootRect!.Transform));
+        pair.Held = true;
+        // A new shrink takes over from a grow-back still running, as a shrink made after it did.
+        pair.Up.Pause();
+        Play(pair.Down, _initialScale * data.ClickScale, data.DownData);
     }
 
     protected override void OnPointerUp(PointerEventData eventData)
     {
         var timing = (m_ButtonPopData ?? Defaults).UpData;
         if (!CanPop()) return;
-        if (!Replay(_keptUp, _initialScale, timing)) _keptUp = Pop(_initialScale, timing).SetAutoKill(false);
-        if (_down is { IsActive: true } && _down.Duration - _down.Elapsed > timing.Duration)
-        {
-            // A kept shrink is only stopped, to be played again on the next press.
-            if (ReferenceEquals(_down, _keptDown)) _down.Pause();
-            else _down.Kill();
-        }
-        _down = null;
+        var pair = Owned() ?? (_pair = ButtonPopTweens.For(Engine).Borrow(this, m_RootRect!.Transform));
+        pair.Held = false;
+        Play(pair.Up, _initialScale, timing);
+        // Only a shrink that would outlast the grow-back is stopped; a shorter one is written over.
+        var down = pair.Down;
+        if (down.IsPlaying && down.Duration - down.Elapsed > timing.Duration) down.Pause();
     }
 
     private bool CanPop() => m_RootRect is not null && !(m_DisableWhenNotInteractable && m_Button is not null && !m_Button.Interactable);
 
-    /// <summary>Plays a kept pop again towards <paramref name="scale"/>, so pressing a button makes no new tweens.</summary>
-    private static bool Replay(Tweener<Vector3>? kept, Vector3 scale, PopAnimationData timing)
-    {
-        if (kept is null || !kept.PlayAgainTo(scale, timing.Duration)) return false;
-        kept.SetEase(timing.Ease, timing.OverShoot);
-        return true;
-    }
+    /// <summary>The borrowed pops while this button still holds them (another press may have taken them since).</summary>
+    private ButtonPopTweens.Pair? Owned() => _pair is { IsAlive: true } pair && ReferenceEquals(pair.Owner, this) ? pair : null;
 
-    private Tweener<Vector3> Pop(Vector3 scale, PopAnimationData timing)
-        => m_RootRect!.Transform.TweenScale(scale, timing.Duration)
-            .SetEase(timing.Ease, timing.OverShoot)
-            .SetRealTime()
-            .SetLink(SceneObject);
+    private static void Play(Tweener<Vector3> tween, Vector3 scale, PopAnimationData timing)
+    {
+        tween.PlayAgainTo(scale, timing.Duration);
+        tween.SetEase(timing.Ease, timing.OverShoot);
+    }
 
     /// <summary>Used when no timing asset is set, so a button still pops.</summary>
     private static readonly ButtonClickPopData Defaults = new();

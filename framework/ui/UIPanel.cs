@@ -42,6 +42,11 @@ public class UIPanel : Behaviour
     private Action? _showStep;
     private Action? _shown;
     private Action? _hidden;
+    // The pops, fades and the modal's fade are kept and played again on the next show or hide, so
+    // opening and closing a screen makes no new tweens; while one of a pair still runs, a new one
+    // is made instead, as before, so the later one writes last.
+    private Tweener<Vector3>? _popIn, _popOut;
+    private Tweener<float>? _fadeIn, _fadeOut, _modalOut;
 
     /// <summary>True from the start of Show or Hide until its animation has completed.</summary>
     public bool IsAnimating { get; protected set; }
@@ -80,7 +85,33 @@ public class UIPanel : Behaviour
     /// <summary>First frame: show at once when asked to.</summary>
     protected override void Start()
     {
+        PrepareAnimations();
         if (ShowOnStart) Show();
+    }
+
+    /// <summary>
+    /// Makes, held, the animations the panel's first show and hide will play, as the panel
+    /// starts with its screen, so opening or closing it for the first time makes nothing new.
+    /// </summary>
+    private void PrepareAnimations()
+    {
+        if (m_HasModal && m_ModalCanvasGroup is { } modal) _modalOut ??= Held(modal.TweenAlpha(0f, m_AnimateInDuration));
+        if (m_UsePopAnimation && m_PopRect is { } pop)
+        {
+            _popIn ??= Held(pop.Transform.TweenScale(Vector3.One, m_AnimateInDuration).SetEase(Ease.OutBack));
+            _popOut ??= Held(pop.Transform.TweenScale(Vector3.Zero, m_AnimateOutDuration).SetEase(Ease.InBack));
+        }
+        else if (!m_UseSlideAnimation && m_Panel is { } panel)
+        {
+            _fadeIn ??= Held(panel.TweenAlpha(1f, m_AnimateInDuration));
+            _fadeOut ??= Held(panel.TweenAlpha(0f, m_AnimateOutDuration));
+        }
+    }
+
+    private Tweener<T> Held<T>(Tweener<T> tween)
+    {
+        Keep(tween).Pause();
+        return tween;
     }
 
     public virtual void Show()
@@ -121,8 +152,11 @@ public class UIPanel : Behaviour
     {
         Panel.Interactable = false;
         IsAnimating = true;
-        if (m_HasModal && m_ModalCanvasGroup is not null)
-            m_ModalCanvasGroup.TweenAlpha(0f, m_AnimateInDuration).SetRealTime().SetLink(SceneObject);
+        if (m_HasModal && m_ModalCanvasGroup is { } modal)
+        {
+            if (!Replay(_modalOut, null, 0f, m_AnimateInDuration, null))
+                _modalOut = Keep(modal.TweenAlpha(0f, m_AnimateInDuration));
+        }
         if (m_UsePopAnimation) PopOut(_hidden);
         else if (m_UseSlideAnimation) SlideOut(m_SlideOutDirection, _hidden);
         else AnimateOut(_hidden);
@@ -143,15 +177,15 @@ public class UIPanel : Behaviour
         var pop = m_PopRect ?? throw Missing(nameof(m_PopRect));
         Panel.Alpha = 1f;
         pop.LocalScale = Vector3.Zero;
-        pop.Transform.TweenScale(Vector3.One, m_AnimateInDuration)
-            .SetEase(Ease.OutBack).SetRealTime().SetLink(SceneObject).OnComplete(onComplete);
+        if (Replay(_popIn, _popOut, Vector3.One, m_AnimateInDuration, onComplete)) return;
+        _popIn = Keep(pop.Transform.TweenScale(Vector3.One, m_AnimateInDuration).SetEase(Ease.OutBack)).OnComplete(onComplete);
     }
 
     protected void PopOut(Action? onComplete)
     {
         var pop = m_PopRect ?? throw Missing(nameof(m_PopRect));
-        pop.Transform.TweenScale(Vector3.Zero, m_AnimateOutDuration)
-            .SetEase(Ease.InBack).SetRealTime().SetLink(SceneObject).OnComplete(onComplete);
+        if (Replay(_popOut, _popIn, Vector3.Zero, m_AnimateOutDuration, onComplete)) return;
+        _popOut = Keep(pop.Transform.TweenScale(Vector3.Zero, m_AnimateOutDuration).SetEase(Ease.InBack)).OnComplete(onComplete);
     }
 
     /// <summary>Slides from one width or height beyond the rest position on the given side back to it.</summary>
@@ -210,10 +244,31 @@ public class UIPanel : Behaviour
     }
 
     protected void AnimateIn(Action? onComplete)
-        => Panel.TweenAlpha(1f, m_AnimateInDuration).SetRealTime().SetLink(SceneObject).OnComplete(onComplete);
+    {
+        if (Replay(_fadeIn, _fadeOut, 1f, m_AnimateInDuration, onComplete)) return;
+        _fadeIn = Keep(Panel.TweenAlpha(1f, m_AnimateInDuration)).OnComplete(onComplete);
+    }
 
     protected void AnimateOut(Action? onComplete)
-        => Panel.TweenAlpha(0f, m_AnimateOutDuration).SetRealTime().SetLink(SceneObject).OnComplete(onComplete);
+    {
+        if (Replay(_fadeOut, _fadeIn, 0f, m_AnimateOutDuration, onComplete)) return;
+        _fadeOut = Keep(Panel.TweenAlpha(0f, m_AnimateOutDuration)).OnComplete(onComplete);
+    }
+
+    /// <summary>A new animation of the panel, on real time, tied to it and kept once it completes.</summary>
+    private Tweener<T> Keep<T>(Tweener<T> tween) => tween.SetRealTime().SetLink(SceneObject).SetAutoKill(false);
+
+    /// <summary>
+    /// Plays a kept animation again towards <paramref name="end"/>, unless it or its opposite
+    /// (<paramref name="other"/>) still runs: running side by side, a new one is made.
+    /// </summary>
+    private static bool Replay<T>(Tweener<T>? kept, Tween? other, T end, float duration, Action? onComplete)
+    {
+        if (kept is null || kept.IsPlaying || other is { IsPlaying: true }) return false;
+        if (!kept.PlayAgainTo(end, duration)) return false;
+        kept.OnComplete(onComplete);
+        return true;
+    }
 
     private RectNode SlideTarget => m_SlideRect ?? PanelRect ?? throw Missing(nameof(PanelRect));
 

@@ -70,6 +70,17 @@ public sealed class JumpEffect : Behaviour
         if (bar is not null) jumpSequence.Join(bar.TweenLocalMoveZ(h.Z, 0.1f * t).SetEase(Ease.InOutSine));
     }
 
+    /// <summary>
+    /// Whether a hop appended before can be played again as it is: its steps go to the rest
+    /// scale and places read when it was made, so the body (and the bar) must still rest there.
+    /// </summary>
+    public bool CanReplayHop()
+    {
+        if (body is null || body.LocalScale != originalScale || body.LocalPosition != originalPosition) return false;
+        var bar = m_HasHealthBar ? healthBar : null;
+        return bar is null || bar.LocalPosition == healthOriginalPosition;
+    }
+
     private void PlayJumpSound() => AudioManager.Play(JumpSfx, 1f);
 
     private void RaiseLand() => OnLandEvent?.Invoke();

@@ -32,27 +32,47 @@ public sealed class RoomCompleteHandler : Behaviour, ILevelLoadedCallbackReceive
 
     private readonly List<IRoomClosingScreen> _found = new();
     private Sequence? _sequence;
+    // The sequences built, one per shape of room, kept to be played again for the next room of that shape.
+    private readonly Sequence?[] _kept = new Sequence?[ShapeCount];
+    private JumpEffect? _keptJump;
     private LevelController? _level;
     private Room? _room;
-    private Action<Room>? _onAllEnemyDead;
-    private Action? _onChooseSkillHide;
-    private Action? _onTreasureHide;
-    private Action? _onMapHide;
-    private Action? _startSequence;
-    private Action? _showChooseSkill;
-    private Action? _collectSpecial;
-    private Action? _levelRoomTotallyComplete;
-    private Action? _rescueHostages;
-    private Action? _giveRoomReward;
-    private Action? _collectRoomLoot;
+    // The handlers and steps handed to events and sequences are made with the handler, so a
+    // room's end, the first of a kind included, makes none of them.
+    private readonly Action<Room> _onAllEnemyDead;
+    private readonly Action _onChooseSkillHide;
+    private readonly Action _onTreasureHide;
+    private readonly Action _onMapHide;
+    private readonly Action _startSequence;
+    private readonly Action _showChooseSkill;
+    private readonly Action _collectSpecial;
+    private readonly Action _levelRoomTotallyComplete;
+    private readonly Action _rescueHostages;
+    private readonly Action _giveRoomReward;
+    private readonly Action _collectRoomLoot;
     private Vandrel.Loot.ChestItem? _openingChest;
     private bool _chooseSkillSubscribed;
 
     /// <summary>The running completion sequence, if any.</summary>
-    public Sequence? CurrentSequence => _sequence is { IsActive: true } ? _sequence : null;
+    public Sequence? CurrentSequence => _sequence is { IsActive: true, IsComplete: false } ? _sequence : null;
 
     /// <summary>Raised when a room is totally complete by this handler (after the arrows were offered).</summary>
     public event Action? OnRoomTotallyCompleted;
+
+    public RoomCompleteHandler()
+    {
+        _onAllEnemyDead = OnALlEnemyDead;
+        _onChooseSkillHide = OnChooseSkillUIHIde;
+        _onTreasureHide = OnTreasureFoundUIHide;
+        _onMapHide = OnInGameMapUIHide;
+        _startSequence = StartPendingSequence;
+        _showChooseSkill = ShowChooseSkillUI;
+        _collectSpecial = CollectSpecialReward;
+        _levelRoomTotallyComplete = LevelRoomTotallyComplete;
+        _rescueHostages = RescueHostages;
+        _giveRoomReward = GiveRoomReward;
+        _collectRoomLoot = CollectRoomLoot;
+    }
 
     protected override void Awake() => this.RegisterForLevelLoadCallback();
 
@@ -64,8 +84,30 @@ public sealed class RoomCompleteHandler : Behaviour, ILevelLoadedCallbackReceive
         if (level is null || level == _level) return;
         Unsubscribe();
         _level = level;
-        _onAllEnemyDead ??= OnALlEnemyDead;
         level.OnAllEnemyDeadEvent += _onAllEnemyDead;
+        PrepareSequences(level);
+    }
+
+    /// <summary>
+    /// Makes, held, the completion sequence of each kind of room the level has, while it loads,
+    /// so clearing the first room of a kind makes nothing new either. A room whose kind has
+    /// changed by then gets its sequence made as it is cleared.
+    /// </summary>
+    private void PrepareSequences(LevelController level)
+    {
+        var jump = PlayerController.Instance?.GetComponent<JumpEffect>();
+        if (!ReferenceEquals(jump, _keptJump)) DropKept();
+        _keptJump = jump;
+        var rooms = level.m_AllRooms;
+        for (int i = 0; i < rooms.Count; i++)
+        {
+            var room = rooms[i];
+            if (room is null || room.IsDestroyed) continue;
+            int shape = SequenceShape(room, jump);
+            if (_kept[shape] is { IsActive: true }) continue;
+            var seq = BuildSequence(room, jump, shape);
+            seq.Pause();
+        }
     }
 
     protected override void OnDestroy()
@@ -119,7 +161,6 @@ public sealed class RoomCompleteHandler : Behaviour, ILevelLoadedCallbackReceive
         }
         else
         {
-            _startSequence ??= StartPendingSequence;
             knockBack.OnReachToEndPoint(_startSequence);
         }
 
@@ -132,12 +173,10 @@ public sealed class RoomCompleteHandler : Behaviour, ILevelLoadedCallbackReceive
         {
             if (IsMap(special))
             {
-                _onMapHide ??= OnInGameMapUIHide;
                 SubscribeScreen(m_InGameMapUI, _onMapHide);
             }
             else
             {
-                _onTreasureHide ??= OnTreasureFoundUIHide;
                 SubscribeScreen(m_TreasureFoundUI, _onTreasureHide);
             }
         }
@@ -152,48 +191,105 @@ public sealed class RoomCompleteHandler : Behaviour, ILevelLoadedCallbackReceive
     public void StartRoomCompleteSequence(Room room)
     {
         _room = room;
-        _sequence?.Kill();
+        var jump = PlayerController.Instance?.GetComponent<JumpEffect>();
+        int shape = SequenceShape(room, jump);
+        // Rooms of the same kind end with the same steps: the sequence made for that kind is
+        // played again (its steps read the room through _room), so a cleared room makes nothing.
+        // Every kept hop goes to the rest the body had when the last one was made: once the body
+        // rests elsewhere (or another player hops), none of them is played again.
+        StopSequence();
+        if (!ReferenceEquals(jump, _keptJump) || (jump is not null && !jump.CanReplayHop())) DropKept();
+        _keptJump = jump;
+        var kept = _kept[shape];
+        if (kept is not null && kept.PlayAgain())
+        {
+            _sequence = kept;
+            return;
+        }
+        kept?.Kill();
+        _sequence = BuildSequence(room, jump, shape);
+    }
+
+    /// <summary>Builds the completion sequence of a room of <paramref name="shape"/>, kept for the next rooms of that shape.</summary>
+    private Sequence BuildSequence(Room room, JumpEffect? jump, int shape)
+    {
         var seq = Engine.Tweens.Sequence();
-        PlayerController.Instance?.GetComponent<JumpEffect>()?.PlayJumpEffect(seq);
+        jump?.PlayJumpEffect(seq);
 
         bool hostageRoom = room.RoomContext.IsHostageRoom;
         if (hostageRoom)
         {
-            _rescueHostages ??= RescueHostages;
             seq.AppendCallback(_rescueHostages);
             seq.AppendInterval(HostageRescueDelay);
         }
         if (room.HasRoomClearanceReward)
         {
-            _giveRoomReward ??= GiveRoomReward;
             seq.AppendCallback(_giveRoomReward);
         }
         if (room.HasRoomLoot)
         {
-            _collectRoomLoot ??= CollectRoomLoot;
             seq.AppendInterval(RoomLootDelay);
             seq.AppendCallback(_collectRoomLoot);
             seq.AppendInterval(RoomLootDelay);
         }
         if (room.HasSpecialCollectable && !hostageRoom)
         {
-            _collectSpecial ??= CollectSpecialReward;
             seq.AppendCallback(_collectSpecial);
         }
         else if (room.RoomContext.IsLastRoom)
         {
             seq.AppendInterval(LastRoomDelay);
-            _levelRoomTotallyComplete ??= LevelRoomTotallyComplete;
             seq.AppendCallback(_levelRoomTotallyComplete);
         }
         else
         {
             seq.AppendInterval(ChooseSkillDelay);
-            _showChooseSkill ??= ShowChooseSkillUI;
             seq.AppendCallback(_showChooseSkill);
         }
-        seq.SetLink(SceneObject);
-        _sequence = seq;
+        seq.SetLink(SceneObject).SetAutoKill(false);
+        _kept[shape] = seq;
+        return seq;
+    }
+
+    private void DropKept()
+    {
+        for (int i = 0; i < _kept.Length; i++)
+        {
+            _kept[i]?.Kill();
+            _kept[i] = null;
+        }
+    }
+
+    /// <summary>Stops the sequence still playing, if any; a kept one is only paused, to be played again.</summary>
+    private void StopSequence()
+    {
+        var running = _sequence;
+        _sequence = null;
+        if (running is null) return;
+        if (IsKept(running)) running.Pause();
+        else running.Kill();
+    }
+
+    private bool IsKept(Sequence sequence)
+    {
+        for (int i = 0; i < _kept.Length; i++)
+            if (ReferenceEquals(_kept[i], sequence)) return true;
+        return false;
+    }
+
+    private const int ShapeCount = 64;
+
+    /// <summary>Which steps a room's completion has (below <see cref="ShapeCount"/>): rooms with the same shape share one sequence.</summary>
+    private static int SequenceShape(Room room, JumpEffect? jump)
+    {
+        bool hostageRoom = room.RoomContext.IsHostageRoom;
+        int shape = jump is null ? 0 : 1;
+        if (hostageRoom) shape |= 2;
+        if (room.HasRoomClearanceReward) shape |= 4;
+        if (room.HasRoomLoot) shape |= 8;
+        if (room.HasSpecialCollectable && !hostageRoom) shape |= 16;
+        else if (room.RoomContext.IsLastRoom) shape |= 32;
+        return shape;
     }
 
     /// <summary>Brings up the card offer.</summary>
@@ -249,7 +345,6 @@ public sealed class RoomCompleteHandler : Behaviour, ILevelLoadedCallbackReceive
         // A chest with no weapon left to give shows nothing: the room then completes as if its screen had closed.
         if (special is Vandrel.Loot.ChestItem chest)
         {
-            _onTreasureHide ??= OnTreasureFoundUIHide;
             if (_openingChest is not null) _openingChest.OnNothingToShow -= _onTreasureHide;
             _openingChest = chest;
             chest.OnNothingToShow += _onTreasureHide;
@@ -262,7 +357,6 @@ public sealed class RoomCompleteHandler : Behaviour, ILevelLoadedCallbackReceive
     private void SubscribeChooseSkill()
     {
         if (_chooseSkillSubscribed || m_ChooseSkillUI is null) return;
-        _onChooseSkillHide ??= OnChooseSkillUIHIde;
         m_ChooseSkillUI.OnHideEvent += _onChooseSkillHide;
         _chooseSkillSubscribed = true;
     }

@@ -41,9 +41,12 @@ public class CurrencyLabelUI : Behaviour
     private string _currencyTextPrefix = "";
     private string _currencyTextSuffix = "";
     private int _currentAmount;
-    private Action? _onWalletUpdate;
+    // Made with the label: one first shown in play (the level's end) then makes nothing as it starts to listen.
+    private readonly Action _onWalletUpdate;
     private Currency? _subscribed;
     private Action? _relayout;
+
+    public CurrencyLabelUI() => _onWalletUpdate = OnWalletUpdate;
 
     public string CurrencyTextPrefix
     {
@@ -72,7 +75,6 @@ public class CurrencyLabelUI : Behaviour
     {
         var wallet = m_CurrencyWallet;
         if (wallet is null) return;
-        _onWalletUpdate ??= OnWalletUpdate;
         wallet.Update += _onWalletUpdate;
         _subscribed = wallet;
         // The count starts from what the label shows, the collection included when it is added.
@@ -86,7 +88,34 @@ public class CurrencyLabelUI : Behaviour
         _subscribed = null;
     }
 
-    protected override void Start() => UpdateText(false);
+    protected override void Start()
+    {
+        UpdateText(false);
+        PrepareChanges();
+    }
+
+    /// <summary>
+    /// Makes, held, the shows of a change and of one overlapping it, and the box's stretch, as
+    /// the label starts, so the first credits of a level make nothing new either. The first
+    /// show taken is the one made first, so an overlapping change, shown by the later one, still
+    /// writes last, as a show made for it would.
+    /// </summary>
+    private void PrepareChanges()
+    {
+        var text = m_CurrencyText;
+        if (text is null || _spareCounts.Count > 0) return;
+        var first = new ScheduledCount(this);
+        var second = new ScheduledCount(this);
+        first.Prepare(text);
+        second.Prepare(text);
+        _spareCounts.Add(second);
+        _spareCounts.Add(first);
+        if (m_UpdateContainerSize && m_LabelContainer is { } box && _sizeTween is null)
+        {
+            _sizeTween = MakeStretch(box, box.SizeDelta);
+            _sizeTween.Pause();
+        }
+    }
 
     private void OnWalletUpdate() => UpdateText(true);
 
@@ -140,9 +169,14 @@ public class CurrencyLabelUI : Behaviour
         var size = new Vector2(target, box.SizeDelta.Y);
         // The stretch is kept and played again on the next change; a running one starts over from where the box is.
         if (_sizeTween is not null && ReferenceEquals(_sizeTween.Target, box) && _sizeTween.PlayAgainTo(size)) return;
+        _sizeTween = MakeStretch(box, size);
+    }
+
+    private Tweener<Vector2> MakeStretch(RectNode box, Vector2 size)
+    {
         // A row of labels makes room for the box as it grows.
         _relayout ??= Relayout;
-        _sizeTween = box.TweenSizeDelta(size, ResizeDuration).OnUpdate(_relayout).SetAutoKill(false).SetLink(SceneObject);
+        return box.TweenSizeDelta(size, ResizeDuration).OnUpdate(_relayout).SetAutoKill(false).SetLink(SceneObject);
     }
 
     private void Relayout()
@@ -190,6 +224,18 @@ public class CurrencyLabelUI : Behaviour
         {
             _total = total;
             if (_sequence is not null && ReferenceEquals(_label, text) && _sequence.PlayAgain()) return;
+            Build(text);
+        }
+
+        /// <summary>Makes the show for <paramref name="text"/>, held until a change plays it.</summary>
+        public void Prepare(Label text)
+        {
+            Build(text);
+            _sequence!.Pause();
+        }
+
+        private void Build(Label text)
+        {
             _label = text;
             var bump = text.Transform;
             _sequence = _owner.Engine.Tweens.Sequence()

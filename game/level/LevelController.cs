@@ -1,5 +1,6 @@
 using Platform.Core;
 using Platform.Tweening;
+using Platform.UI;
 using Vandrel.Characters.Player;
 using ZephKit.ResetAndCleanupUtilities;
 
@@ -40,7 +41,15 @@ public sealed class LevelController : Behaviour
     public event Action<Room>? OnAllEnemyDeadEvent;
     public event Action? OnCurrentRoomCompleteEvent;
     public event Action? OnLevelCompleteEvent;
-    public event Action? OnLevelFailedEvent;
+    // Every enemy listens while it is out (to stop burning), so joining and leaving go through a
+    // list that keeps its room instead of a delegate chain rebuilt on every change.
+    private readonly UiEvent _levelFailed = new();
+
+    public event Action? OnLevelFailedEvent
+    {
+        add { if (value is not null) _levelFailed.AddListener(value); }
+        remove { if (value is not null) _levelFailed.RemoveListener(value); }
+    }
 
     public Room? CurrentRoom
     {
@@ -160,5 +169,5 @@ public sealed class LevelController : Behaviour
     public void LevelFailed() => RaiseLevelFailed();
 
     /// <summary>Raised by the player's death as well as by <see cref="LevelFailed"/>.</summary>
-    public void RaiseLevelFailed() => OnLevelFailedEvent?.Invoke();
+    public void RaiseLevelFailed() => _levelFailed.Invoke();
 }

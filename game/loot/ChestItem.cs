@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Platform.Core;
 using Platform.Tweening;
@@ -21,6 +20,7 @@ public sealed class ChestItem : Behaviour, ISpecialCollectable
     public Transform? m_Lid;
 
     private Room? _room;
+    private readonly CollectableKey _key = new(KeyFormat);
     private Action? _onLidOpen;
 
     /// <summary>Raised when the chest has opened and there was no weapon (or no screen) to show.</summary>
@@ -47,7 +47,7 @@ public sealed class ChestItem : Behaviour, ISpecialCollectable
         _room ??= GetComponentInParent<Room>();
         int level = LevelManager.Instance?.GetCurrentLevelNumber ?? 1;
         string room = _room?.SceneObject.Name ?? SceneObject.Name;
-        return string.Format(CultureInfo.InvariantCulture, KeyFormat, level, room);
+        return _key.For(level, room);
     }
 
     public void Collect()

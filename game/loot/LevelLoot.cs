@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Hollin;
 using Platform.Core;
@@ -45,7 +44,7 @@ public sealed class LevelLoot : Behaviour
 
     private void ShowAndCredit()
     {
-        ShowPopUpNumber(NumberText.Of("+", ProperLootAmount, ""), Color.White);
+        SpawnPopUp(NumberText.Of("+", ProperLootAmount, IconTag()), Color.White);
         AddInData();
     }
 
@@ -59,13 +58,17 @@ public sealed class LevelLoot : Behaviour
     private void Credit() => LootAmount.Credit(m_LootCurrency, ProperLootAmount);
 
     /// <summary>Plays the chime and pops <paramref name="text"/> followed by the currency's icon.</summary>
-    public void ShowPopUpNumber(string text, Color color)
+    public void ShowPopUpNumber(string text, Color color) => SpawnPopUp(text + IconTag(), color);
+
+    /// <summary>The currency's icon as markup, one kept string per icon.</summary>
+    private string IconTag() => NumberText.Of("<sprite=", m_LootCurrency?.AtlasIndex ?? 0, ">");
+
+    private void SpawnPopUp(string text, Color color)
     {
         AudioManager.Play(m_CoinCollectSfx, 1f);
         if (m_PopUpNumber is null) return;
-        int icon = m_LootCurrency?.AtlasIndex ?? 0;
         var at = (m_PopUpNumberPosition ?? Transform).Position;
-        PopUp = FloatingNumber.Spawn(Engine, m_PopUpNumber, at, text + string.Format(CultureInfo.InvariantCulture, "<sprite={0}>", icon));
+        PopUp = FloatingNumber.Spawn(Engine, m_PopUpNumber, at, text);
         var number = PopUp.GetComponent<FloatingNumber>();
         if (number is not null) number.Color = color;
     }

@@ -27,7 +27,7 @@ public sealed class Room : Behaviour
     private readonly List<RoomLoot> _roomLoot = new();
     private readonly List<HostageController> _hostageControllers = new();
     private int _hostageCount;
-    private Action? _onHostageEscapeComplete;
+    private readonly Action _onHostageEscapeComplete;
 
     public ISpecialCollectable? SpecialCollectable { get; private set; }
 
@@ -75,14 +75,12 @@ public sealed class Room : Behaviour
 
     protected override void Start()
     {
-        _onHostageEscapeComplete ??= OnHostageEscapeComplete;
         foreach (var hostage in _hostageControllers) hostage.OnEscapeComplete += _onHostageEscapeComplete;
         InitializeEnemySpawner();
     }
 
     protected override void OnDestroy()
     {
-        if (_onHostageEscapeComplete is null) return;
         foreach (var hostage in _hostageControllers) hostage.OnEscapeComplete -= _onHostageEscapeComplete;
     }
 
@@ -91,16 +89,16 @@ public sealed class Room : Behaviour
         _enemySpawner = GetComponent<EnemySpawner>();
         if (_enemySpawner is null) return;
         if (_enemySpawner.IsInitiated) SetRoomEnemyData();
-        else _enemySpawner.OnInitRoomEnemyEvent += SetRoomEnemyData;
+        else _enemySpawner.OnInitRoomEnemyEvent += _setRoomEnemyData;
     }
 
     public void SetRoomEnemyData()
     {
         foreach (var enemy in m_RoomEnemyList)
         {
-            enemy.OnEnemyDeathEvent += OnEnemyDied;
+            enemy.OnEnemyDeathEvent += _onEnemyDied;
             var receiver = enemy.GetComponent<DamagedReceiver>();
-            if (receiver is not null) receiver.OnReceiveDamageEvent += OnRoomEnemyGetDamage;
+            if (receiver is not null) receiver.OnReceiveDamageEvent += _onRoomEnemyGetDamage;
         }
         m_TotalRoomEnemyCount = m_RoomEnemyList.Count;
         m_CurrentRoomEnemyCount = m_RoomEnemyList.Count;
@@ -140,8 +138,18 @@ public sealed class Room : Behaviour
 
     // Made with the room, not when it is shown: a method handed over as a delegate is a new object each time.
     private readonly Action _checkRoomCompletion;
+    private readonly Action _onEnemyDied;
+    private readonly Action<int> _onRoomEnemyGetDamage;
+    private readonly Action _setRoomEnemyData;
 
-    public Room() => _checkRoomCompletion = CheckRoomCompletion;
+    public Room()
+    {
+        _checkRoomCompletion = CheckRoomCompletion;
+        _onEnemyDied = OnEnemyDied;
+        _onRoomEnemyGetDamage = OnRoomEnemyGetDamage;
+        _setRoomEnemyData = SetRoomEnemyData;
+        _onHostageEscapeComplete = OnHostageEscapeComplete;
+    }
 
     public void ActivateConnectedDoors()
     {

@@ -56,9 +56,30 @@ public sealed class FontLibrary : IDisposable
             if (Ladder[i] >= size) { step = i; break; }
         }
         var fonts = bold ? _boldFonts : _regularFonts;
-        var font = fonts[step] ??= (bold ? _bold : _regular).GetFont(Ladder[step]);
+        var font = fonts[step] ??= WithAsciiMeasured((bold ? _bold : _regular).GetFont(Ladder[step]));
         scale = size / Ladder[step];
         return font;
+    }
+
+    /// <summary>
+    /// Measures every printable ASCII letter as a size's glyph set is first made (a fraction of a
+    /// millisecond), so the glyph records of the letters labels show later at that size already
+    /// exist: a counter ticking to a new digit or a title with a new word then makes nothing.
+    /// Measuring makes no bitmaps; those are drawn when a letter is first drawn.
+    /// </summary>
+    private static DynamicSpriteFont WithAsciiMeasured(DynamicSpriteFont font)
+    {
+        font.MeasureString(PrintableAscii);
+        return font;
+    }
+
+    private static readonly string PrintableAscii = MakePrintableAscii();
+
+    private static string MakePrintableAscii()
+    {
+        var letters = new char['~' - ' ' + 1];
+        for (int i = 0; i < letters.Length; i++) letters[i] = (char)(' ' + i);
+        return new string(letters);
     }
 
     /// <summary>Width of one line of text in pixels at <paramref name="size"/>.</summary>

@@ -46,6 +46,23 @@ public sealed class FontTextMeasurerTests : IDisposable
         Assert.Equal(0, before.Bytes);
     }
 
+    // A counter ticking down to a digit not shown before, or a title with new letters, at a size
+    // already in use measures without garbage: a size's letters are all measured when it is first used.
+    [Theory]
+    [InlineData("+14", "7", 156f)]
+    [InlineData("SKILLS", "WEAPONS", 68f)]
+    [InlineData("REROLL 10", "~{}|", 60f)]
+    public void New_letters_at_a_size_already_in_use_measure_without_garbage(string first, string later, float size)
+    {
+        var measurer = new FontTextMeasurer(_fonts);
+        measurer.MeasureWidth(first, size, true);
+
+        var before = AllocationProbe.Start();
+        float width = measurer.MeasureWidth(later, size, true);
+        Assert.Equal(0, before.Bytes);
+        Assert.True(width > 0f);
+    }
+
     [Theory]
     [InlineData("", 20f)]
     [InlineData("text", 0f)]

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Item_Dropper;
 using Platform.Core;
 using Platform.Rendering;
@@ -32,6 +31,7 @@ public class HostageController : Behaviour, ISpecialCollectable
     public float m_EscapeDuration = 1.5f;
 
     private Room? _room;
+    private readonly CollectableKey _key = new(KeyFormat);
     private Action? _runTowardsExit;
     private Action? _escapeComplete;
     private Action? _onDestinationReached;
@@ -70,7 +70,7 @@ public class HostageController : Behaviour, ISpecialCollectable
     {
         _room ??= GetComponentInParent<Room>();
         int level = LevelManager.Instance?.GetCurrentLevelNumber ?? 1;
-        return string.Format(CultureInfo.InvariantCulture, KeyFormat, level, _room?.SceneObject.Name ?? SceneObject.Name);
+        return _key.For(level, _room?.SceneObject.Name ?? SceneObject.Name);
     }
 
     /// <summary>The room frees the hostage.</summary>

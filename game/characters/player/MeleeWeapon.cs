@@ -11,7 +11,8 @@ public sealed class MeleeWeapon : Behaviour
 {
     public ItemDataSo? m_WeaponData;
 
-    private readonly List<EnemyController> _targets = new();
+    // Room for a crowded room from the start, so the first swings make nothing.
+    private readonly List<EnemyController> _targets = new(16);
     private int _damage;
     private bool _hasCriticalDamage;
     private readonly Action _doDamage;

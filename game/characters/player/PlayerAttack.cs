@@ -32,11 +32,15 @@ public sealed class PlayerAttack : Behaviour, ILevelLoadedCallbackReceiver
     /// <summary>Developer switch: thrown items deal an enormous amount of damage.</summary>
     public bool HackDamage;
 
-    public readonly List<PlayerItemSlot> PlayerItemSlotList = new();
-    public readonly List<PlayerItemSlot> PlayerReadyItemList = new();
+    // Room for every weapon a player carries is made with the player, so the first weapon ready
+    // in a fight makes nothing.
+    private const int SlotRoom = 8;
 
-    private readonly List<ItemDataSo> _items = new();
-    private readonly Dictionary<PlayerItemSlot, Action> _releaseSlot = new();
+    public readonly List<PlayerItemSlot> PlayerItemSlotList = new(SlotRoom);
+    public readonly List<PlayerItemSlot> PlayerReadyItemList = new(SlotRoom);
+
+    private readonly List<ItemDataSo> _items = new(SlotRoom);
+    private readonly Dictionary<PlayerItemSlot, Action> _releaseSlot = new(SlotRoom);
     private PlayerRunTimeData? _playerRunTimeData;
     private PlayerInventoryData? _inventory;
     private bool _isAttacking;

@@ -15,7 +15,8 @@ namespace Platform.Navigation;
 /// </summary>
 public sealed class NavigationWorld : EngineModule
 {
-    private readonly List<NavMeshAgent> _agents = new();
+    // Room for a level's fighters is made with the world.
+    private readonly List<NavMeshAgent> _agents = new(64);
     private readonly List<NavMeshObstacle> _obstacles = new();
     /// <summary>The obstacles cut into the current mesh, by slot.</summary>
     private readonly List<NavMeshObstacle> _carved = new();

@@ -11,14 +11,22 @@ namespace Platform.Physics;
 internal sealed class ContactTracker
 {
     private readonly Engine _engine;
-    private readonly Dictionary<long, ContactPair> _pairs = new();
-    private readonly List<ContactPair> _active = new();
-    private readonly List<ContactPair> _pendingExits = new();
-    private readonly List<ContactPair> _exits = new();
-    private readonly List<ContactPair> _released = new();
-    private readonly Stack<ContactPair> _pool = new();
+    /// <summary>Contacts a busy fight has at once; records and room for them are made with the world.</summary>
+    private const int ReadyPairs = 64;
 
-    public ContactTracker(Engine engine) => _engine = engine;
+    private readonly Dictionary<long, ContactPair> _pairs = new(ReadyPairs);
+    private readonly List<ContactPair> _active = new(ReadyPairs);
+    private readonly List<ContactPair> _pendingExits = new(ReadyPairs);
+    private readonly List<ContactPair> _exits = new(ReadyPairs);
+    private readonly List<ContactPair> _released = new(ReadyPairs);
+    private readonly Stack<ContactPair> _pool = new(ReadyPairs);
+
+    public ContactTracker(Engine engine)
+    {
+        _engine = engine;
+        // Made ahead, so the first touches of a fight (a knife, a bullet, a crate) make nothing.
+        for (int i = 0; i < ReadyPairs; i++) _pool.Push(new ContactPair());
+    }
 
     public int ActivePairCount => _active.Count;
 

@@ -12,11 +12,12 @@ namespace Platform.Physics;
 /// </summary>
 public sealed class PhysicsWorld : EngineModule
 {
-    private readonly List<Collider> _colliders = new();
-    private readonly List<Rigidbody> _bodies = new();
+    // Room for a level's colliders and bodies is made with the world, so things coming out in play do not grow the lists.
+    private readonly List<Collider> _colliders = new(512);
+    private readonly List<Rigidbody> _bodies = new(128);
     private readonly int[] _layerCollisions = new int[32];
     private readonly BroadPhase _broadPhase = new();
-    private readonly List<(int A, int B)> _candidates = new();
+    private readonly List<(int A, int B)> _candidates = new(256);
     private readonly ContactTracker _tracker;
     private ContactEntry[] _contacts = new ContactEntry[64];
     private int[] _order = new int[64];

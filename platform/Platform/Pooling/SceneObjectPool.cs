@@ -19,7 +19,8 @@ public sealed class SceneObjectPool
     private readonly Engine _engine;
     private readonly Stack<SceneObject> _waiting;
     private readonly HashSet<SceneObject> _waitingSet;
-    private readonly List<IReusable> _reusable = new();
+    // Made with the pool, so taking its first waiting copy makes nothing.
+    private readonly List<IReusable> _reusable = new(4);
 
     /// <param name="parent">Where new copies are made; null makes them root objects.</param>
     /// <param name="collectionCheck">Release of a copy that is already waiting throws instead of pooling it twice.</param>

@@ -15,6 +15,9 @@ namespace Platform.Rendering;
 /// </summary>
 public sealed class FloatingNumber : Behaviour, IReusable
 {
+    /// <summary>Letters a popup has room for from the start ("+1234" and an icon, with room to spare).</summary>
+    private const int PopupLetters = 16;
+
     private Label? _label;
     private Label? _shadow;
     private string _text = "";
@@ -148,6 +151,8 @@ public sealed class FloatingNumber : Behaviour, IReusable
         label.WordWrap = false;
         label.Bold = true;
         label.RaycastTarget = false;
+        // Popups are made ahead into pools; room for the texts they will show is made with them.
+        label.ReserveLetters(PopupLetters);
         return label;
     }
 

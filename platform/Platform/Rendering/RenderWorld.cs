@@ -10,16 +10,17 @@ namespace Platform.Rendering;
 /// </summary>
 public sealed class RenderWorld : EngineModule
 {
-    private readonly List<MeshShape> _shapes = new();
-    private readonly List<Renderer> _renderers = new();
+    // Room for a level's worth of drawn things is made with the world, so things shown in play do not grow the lists.
+    private readonly List<MeshShape> _shapes = new(1024);
+    private readonly List<Renderer> _renderers = new(256);
     // The rigs among the renderers, in the same order: they advance every frame, and the
     // renderers of a level are mostly shapes and sprites that do not.
-    private readonly List<SpriteRig> _rigs = new();
-    private readonly List<ParticleEffect> _effects = new();
-    private readonly List<TrailEffect> _trails = new();
-    private readonly List<PathMeshRenderer> _paths = new();
-    private SpriteRig[] _rigScratch = new SpriteRig[16];
-    private ParticleEffect[] _effectScratch = new ParticleEffect[16];
+    private readonly List<SpriteRig> _rigs = new(64);
+    private readonly List<ParticleEffect> _effects = new(128);
+    private readonly List<TrailEffect> _trails = new(32);
+    private readonly List<PathMeshRenderer> _paths = new(4);
+    private SpriteRig[] _rigScratch = new SpriteRig[64];
+    private ParticleEffect[] _effectScratch = new ParticleEffect[128];
     private uint _effectSeeds;
 
     /// <summary>The number of rendering quality levels: 0, the default, is the cheaper; 1 smooths edges (multisampling).</summary>

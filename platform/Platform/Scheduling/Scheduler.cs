@@ -11,9 +11,10 @@ namespace Platform.Scheduling;
 public sealed class Scheduler
 {
     private readonly Engine _engine;
-    private readonly List<RoutineHandle> _routines = new();
-    private readonly List<DelayedCallEntry> _calls = new();
-    private readonly List<DelayedCallEntry> _newCalls = new();
+    // Room for a busy fight's routines and calls is made with the world, so the lists do not grow in play.
+    private readonly List<RoutineHandle> _routines = new(64);
+    private readonly List<DelayedCallEntry> _calls = new(64);
+    private readonly List<DelayedCallEntry> _newCalls = new(64);
     // Records of calls that ran or were dropped, handed out again so a steady game schedules without allocating.
     private readonly Stack<DelayedCallEntry> _spareCalls = new();
     private int _madeCalls;

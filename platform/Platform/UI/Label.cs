@@ -14,10 +14,13 @@ public sealed class Label : Graphic
 {
     private static readonly string[] Ascii = BuildAscii();
     private const string SpriteMark = "\uFFFC";
+    private const int MinLetters = 8;
+    private const int SpareLetters = 4;
 
     private readonly List<TextGlyph> _glyphs = new();
-    private readonly List<TextLine> _lines = new();
-    private readonly List<TextRun> _runs = new();
+    // Most labels are one line of one run: room for that is made with the label, while its screen is built.
+    private readonly List<TextLine> _lines = new(1);
+    private readonly List<TextRun> _runs = new(1);
     private string _text = "";
     // The text without markup; its string is made only when asked for, and a text without markup is its own.
     private char[] _chars = new char[16];
@@ -25,7 +28,7 @@ public sealed class Label : Graphic
     private string? _charsText = "";
     private bool _plain = true;
     // Strings of the runs last built, reused when a run's letters come round again (a shadow, a flicker of text).
-    private readonly List<string> _oldRunTexts = new();
+    private readonly List<string> _oldRunTexts = new(1);
     private float _fontSize = 36f;
     private TextAnchor _alignment = TextAnchor.UpperLeft;
     private bool _wordWrap = true;
@@ -49,6 +52,7 @@ public sealed class Label : Graphic
             value ??= "";
             if (value == _text) return;
             _text = value;
+            ReserveLetters(value.Length);
             Invalidate(parse: true);
         }
     }
@@ -166,6 +170,20 @@ public sealed class Label : Graphic
 
     private ITextMeasurer Measurer => Engine.UI.TextMeasurer;
 
+    /// <summary>
+    /// Makes room for <paramref name="letters"/> letters. Setting a text does this for its own
+    /// characters (a text never has more letters than characters), so a screen's labels, given
+    /// their text while the screen is built, have it when the screen first shows and reads them;
+    /// a label made to show texts that come later (a pooled popup) can ask for its room as it is made.
+    /// </summary>
+    public void ReserveLetters(int letters)
+    {
+        // A label gets room for a few letters more than it is given (a count at "0" or "95"), so
+        // counting on past a few more digits later makes nothing.
+        if (_glyphs.Capacity < letters) _glyphs.Capacity = Math.Max(Math.Max(letters + SpareLetters, MinLetters), _glyphs.Capacity * 2);
+        if (_chars.Length < letters) _chars = new char[Math.Max(letters, _chars.Length * 2)];
+    }
+
     private void EnsureParsed()
     {
         var measurer = Measurer;
@@ -173,7 +191,7 @@ public sealed class Label : Graphic
         {
             RichTextParser.Parse(_text, _fontSize, _bold, _richText, _glyphs);
             var span = CollectionsMarshal.AsSpan(_glyphs);
-            if (_chars.Length < span.Length) _chars = new char[Math.Max(span.Length, _chars.Length * 2)];
+            ReserveLetters(span.Length);
             _charCount = span.Length;
             _plain = span.Length == _text.Length;
             for (int i = 0; i < span.Length; i++)

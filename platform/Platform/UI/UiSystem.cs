@@ -26,13 +26,14 @@ public sealed class UiSystem : EngineModule
 
     private enum Delivery { Down, Up, Click, BeginDrag, Drag, EndDrag }
 
-    private readonly List<Canvas> _canvases = new();
-    private readonly List<Canvas> _order = new();
-    private readonly List<float> _orderDepth = new();
-    private readonly List<Selectable> _selectables = new();
-    private readonly List<Selectable> _selectableScratch = new();
+    // Room for the screens and their buttons is made with the world, so screens built and shown in play do not grow the lists.
+    private readonly List<Canvas> _canvases = new(32);
+    private readonly List<Canvas> _order = new(32);
+    private readonly List<float> _orderDepth = new(32);
+    private readonly List<Selectable> _selectables = new(256);
+    private readonly List<Selectable> _selectableScratch = new(256);
     private readonly Dictionary<int, PointerState> _pointers = new();
-    private readonly List<UiRaycastHit> _hits = new();
+    private readonly List<UiRaycastHit> _hits = new(32);
     private readonly UiHitList _hitList = new();
     private bool _hitListFresh;
     private bool _inInputPhase;

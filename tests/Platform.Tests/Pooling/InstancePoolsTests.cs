@@ -111,6 +111,27 @@ public sealed class InstancePoolsTests
         Assert.True(again.Transform.Position.Y < 1.5f, "starts from where it is spawned, not where the last one ended");
     }
 
+    // Pools are filled while a fight is set up; the first copy each one hands out in play (the
+    // first spark of a kind, the first knife) makes nothing, its reusable parts put back all the same.
+    [Fact]
+    public void The_first_copy_a_prewarmed_pool_hands_out_makes_nothing()
+    {
+        var engine = new Engine();
+        var warm = new Template("Warm", root => root.AddComponent<Counter>());
+        var spark = new Template("Spark", root => root.AddComponent<Counter>());
+        engine.Pools.Prewarm(warm, 1);
+        engine.Pools.Prewarm(spark, 1);
+        engine.Pools.Despawn(engine.Pools.Spawn(warm, Vector3.Zero, Quaternion.Identity));
+
+        var probe = AllocationProbe.Start();
+        var copy = engine.Pools.Spawn(spark, Vector3.One, Quaternion.Identity);
+        long bytes = probe.Bytes;
+
+        Assert.Equal(0, bytes);
+        Assert.True(copy.GetComponent<Counter>()!.WasActiveOnReuse is false && copy.ActiveSelf);
+        Assert.Equal(0, engine.Pools.Waiting(spark));
+    }
+
     [Fact]
     public void A_prewarmed_pool_hands_out_a_whole_burst_of_popups_without_making_or_allocating()
     {

@@ -76,4 +76,29 @@ public class FloatingNumberTests
         var shadow = obj.Transform.Find("Shadow")!.SceneObject.GetComponent<Label>()!;
         Assert.True(shadow.Color.R == 0f && shadow.Color.A > 0.3f);
     }
+
+    // Popups are made ahead into a pool as a fight begins; the first number each one shows, a
+    // hit or a reward with its icon, then makes nothing.
+    [Theory]
+    [InlineData("7")]
+    [InlineData("1234")]
+    [InlineData("+25<sprite=1>")]
+    public void A_pooled_popup_shows_its_first_text_without_garbage(string text)
+    {
+        var engine = new Engine();
+        var template = FloatingNumber.CreateTemplate("Hit", Color.White);
+        engine.Pools.Prewarm(template, 2);
+        var first = FloatingNumber.Spawn(engine, template, Vector3.Zero, "0");
+        Assert.Equal(1, first.GetComponentInChildren<Label>()!.CharacterCount);
+        engine.Step(Frame);
+
+        var probe = Vandrel.Testing.AllocationProbe.Start();
+        var obj = FloatingNumber.Spawn(engine, template, Vector3.One, text);
+        var label = obj.Transform.Find("Text")!.SceneObject.GetComponent<Label>()!;
+        int letters = label.CharacterCount;
+        long bytes = probe.Bytes;
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(label.ParsedText.Length, letters);
+    }
 }

@@ -122,4 +122,49 @@ public class LabelTests
         Assert.True(m.MeasureWidth("Mission", 20, true) > m.MeasureWidth("Mission", 20, false));
         Assert.Equal(2 * m.MeasureWidth("ab", 10, false), m.MeasureWidth("ab", 20, false), 4);
     }
+    // A screen's labels get their text while the screen is built; when it first shows, reading
+    // and laying out the letters of a title or a button's one line makes nothing new.
+    [Theory]
+    [InlineData("Choose Skill")]
+    [InlineData("VANDREL")]
+    [InlineData("TREASURE FOUND!")]
+    [InlineData("+14")]
+    public void A_label_shown_for_the_first_time_reads_the_text_it_was_built_with_without_garbage(string text)
+    {
+        var (ui, label) = Build(text);
+        var other = Build("warm up the layout code").label;
+        Assert.True(other.CharacterCount > 0 && other.LineCount > 0);
+
+        var probe = Vandrel.Testing.AllocationProbe.Start();
+        int letters = label.CharacterCount;
+        int lines = label.LineCount;
+        long bytes = probe.Bytes;
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(label.ParsedText.Length, letters);
+        Assert.True(lines >= 1);
+        GC.KeepAlive(ui);
+    }
+
+    // A counter built at "0" or "95" and a balance with its icon count on past new digits in play
+    // without garbage: a label has room for a few letters more than it was given.
+    [Theory]
+    [InlineData("0", "12345")]
+    [InlineData("95", "10050")]
+    [InlineData("95<sprite=1>", "110<sprite=1>")]
+    public void Counting_on_past_a_few_more_digits_makes_no_garbage(string built, string later)
+    {
+        var (ui, label) = Build(built);
+        Assert.True(label.CharacterCount > 0);
+        Build("warm up the layout code").label.ForceMeshUpdate();
+
+        var probe = Vandrel.Testing.AllocationProbe.Start();
+        label.Text = later;
+        int letters = label.CharacterCount;
+        long bytes = probe.Bytes;
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(label.ParsedText.Length, letters);
+        GC.KeepAlive(ui);
+    }
 }

@@ -120,6 +120,30 @@ public class CurrencyLabelTests
         Assert.Equal(1f, label.m_CurrencyText!.Transform.LocalScale.X, 3);
     }
 
+    // The shows of a change and of one overlapping it are made as the label starts, so the first
+    // credits of a level make no garbage either, and the later change still has the last word.
+    [Fact]
+    public void The_first_change_and_one_overlapping_it_count_up_without_garbage_to_the_last_total()
+    {
+        using var game = new TestGame();
+        var engine = game.Engine;
+        var gem = Gem(game, 100);
+        var label = Label(game, gem, addCollection: false);
+        engine.StepFrames(2);
+
+        var probe = Vandrel.Testing.AllocationProbe.Start();
+        gem.AddToAccount(12, sentEvent: true);
+        engine.StepFrames(20);
+        gem.AddToAccount(8, sentEvent: true);
+        engine.StepFrames(150);
+        long bytes = probe.Bytes;
+
+        Assert.Equal(0, bytes);
+        Assert.Equal("120", Text(label));
+        Assert.Equal(120, label.CurrentAmount);
+        Assert.Equal(1f, label.m_CurrencyText!.Transform.LocalScale.X, 3);
+    }
+
     [Fact]
     public void A_disabled_label_no_longer_follows_its_wallet()
     {

@@ -148,6 +148,37 @@ public class ButtonPiecesTests
         Assert.Equal(new Vector3(2, 2, 2), button.Transform.LocalScale);
     }
 
+    // Pops are lent from a few kept tweens, so a button pressed for the first time, once another
+    // has popped, makes nothing: a screen of new buttons costs no garbage on its first taps.
+    [Fact]
+    public void A_button_pressed_for_the_first_time_pops_without_garbage_and_comes_back_to_rest()
+    {
+        var (engine, first) = Button();
+        Pop(engine, first, guard: true);
+        Press(engine, true);
+        Press(engine, false);
+        engine.StepFrames(30);
+        first.SceneObject.SetActive(false);
+        var second = RectNode.Create(engine, "Second", first.Transform.Parent).SceneObject;
+        second.GetComponent<RectNode>()!.SizeDelta = new Vector2(200, 200);
+        second.AddComponent<Image>();
+        var button = second.AddComponent<ZephButton>();
+        var pop = Pop(engine, button, guard: true);
+        engine.StepFrames(3);
+
+        var probe = Vandrel.Testing.AllocationProbe.Start();
+        Press(engine, true);
+        engine.StepFrames(3);
+        float held = button.Transform.LocalScale.X;
+        Press(engine, false);
+        engine.StepFrames(30);
+        long bytes = probe.Bytes;
+
+        Assert.Equal(0, bytes);
+        Assert.InRange(held, 0.5f, 0.99f);
+        Assert.Equal(pop.InitialScale, button.Transform.LocalScale);
+    }
+
     [Fact]
     public void A_guarded_pop_on_a_non_interactable_button_does_not_move()
     {

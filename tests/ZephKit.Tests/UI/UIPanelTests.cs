@@ -212,6 +212,38 @@ public class UIPanelTests
         Assert.False(panel.IsVisible());
     }
 
+    // A screen opened and closed over and over (the card offer every room) makes no garbage, its
+    // first time included: its animations are made as it starts and then played again.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Showing_and_hiding_from_the_first_time_on_makes_no_garbage(bool pop)
+    {
+        var s = new PanelScene();
+        var panel = s.Add(new CountingPanel(), p => { p.m_UsePopAnimation = pop; p.m_HasModal = true; p.m_ModalCanvasGroup = s.Modal; });
+        s.Engine.Step(PanelScene.Frame);
+        // The screen's own things are laid out once, as the game's screens are while it loads.
+        s.Canvas.SceneObject.SetActive(true);
+        s.Engine.Step(PanelScene.Frame);
+        s.Canvas.SceneObject.SetActive(false);
+        s.Engine.Step(PanelScene.Frame);
+
+        var probe = Vandrel.Testing.AllocationProbe.Start();
+        for (int round = 0; round < 2; round++)
+        {
+            panel.Show();
+            s.RealSeconds(0.4f);
+            panel.Hide();
+            s.RealSeconds(0.4f);
+        }
+        long bytes = probe.Bytes;
+
+        Assert.Equal(0, bytes);
+        Assert.Equal((2, 2), (panel.ShowsCompleted, panel.HidesCompleted));
+        Assert.False(panel.IsVisible());
+        Assert.Equal(0f, s.Modal.Alpha, 3);
+    }
+
     [Fact]
     public void Show_on_start_shows_on_the_first_frame()
     {
