@@ -32,7 +32,7 @@ public sealed class UiSystem : EngineModule
     private readonly List<float> _orderDepth = new(32);
     private readonly List<Selectable> _selectables = new(256);
     private readonly List<Selectable> _selectableScratch = new(256);
-    private readonly Dictionary<int, PointerState> _pointers = new();
+    private readonly Dictionary<int, PointerState> _pointers = new(4);
     private readonly List<UiRaycastHit> _hits = new(32);
     private readonly UiHitList _hitList = new();
     private bool _hitListFresh;
