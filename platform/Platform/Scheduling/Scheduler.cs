@@ -16,7 +16,7 @@ public sealed class Scheduler
     private readonly List<DelayedCallEntry> _calls = new(64);
     private readonly List<DelayedCallEntry> _newCalls = new(64);
     // Records of calls that ran or were dropped, handed out again so a steady game schedules without allocating.
-    private readonly Stack<DelayedCallEntry> _spareCalls = new();
+    private readonly Stack<DelayedCallEntry> _spareCalls = new(128);
     private int _madeCalls;
     private const int MinSpareCalls = 8;
     private bool _routinesChanged;
