@@ -24,7 +24,15 @@ public sealed class Scheduler
     private bool _endedThisPass;
     private static readonly Predicate<RoutineHandle> RoutineGone = static r => !r.IsRunning;
 
-    internal Scheduler(Engine engine) => _engine = engine;
+    /// <summary>Call records made with the world: enough for a loot burst's pickups waiting together.</summary>
+    private const int ReadyCalls = 64;
+
+    internal Scheduler(Engine engine)
+    {
+        _engine = engine;
+        for (int i = 0; i < ReadyCalls; i++) _spareCalls.Push(new DelayedCallEntry());
+        _madeCalls = ReadyCalls;
+    }
 
     public int RunningRoutineCount
     {
