@@ -28,6 +28,8 @@ public sealed class BufferPool<T>
             CountWaiting--;
             return stack.Pop();
         }
+        // The place to hand it back is made with the array, not when the array comes back.
+        if (stack is null) _waiting[length] = new Stack<T[]>(ArraysRoom);
         return new T[length];
     }
 
