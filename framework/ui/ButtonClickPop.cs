@@ -41,8 +41,10 @@ public sealed class ButtonClickPop : Behaviour
     protected override void OnEnable()
     {
         if (m_OnEnableResetScale && m_RootRect is not null) m_RootRect.LocalScale = _initialScale;
-        // Buttons are enabled as their screens are made, so the shared pops are ready before a press.
+        // Buttons are enabled as their screens are made, so the shared pops (and the shared timing
+        // of buttons that have none of their own) are ready before a press.
         ButtonPopTweens.For(Engine).MakeReady();
+        if (m_ButtonPopData is null) GC.KeepAlive(Defaults);
     }
 
     protected override void OnDisable()

@@ -52,7 +52,23 @@ public partial class StatsCardSo : SkillCardSo, IAutoUnlockable
         set => m_UnlockAtLevel = value;
     }
 
-    public string UnlockKey => Name + " Unlock Key";
+    /// <summary>The save key of the card's unlock, made once per name: a card offer asks it of every card in the pool.</summary>
+    public string UnlockKey
+    {
+        get
+        {
+            string name = Name;
+            if (!ReferenceEquals(name, _keyName))
+            {
+                _keyName = name;
+                _unlockKey = name + " Unlock Key";
+            }
+            return _unlockKey!;
+        }
+    }
+
+    private string? _keyName;
+    private string? _unlockKey;
 
     public override string Icon => m_Icon;
 

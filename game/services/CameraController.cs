@@ -94,8 +94,11 @@ public sealed class CameraController : Behaviour, ILevelLoadedCallbackReceiver
         if (m_TargetGroup is not null) m_TargetGroup.Targets = _targetGroupTargets;
     }
 
-    public void OnAllEnemyDied(Room room) => Engine.Scheduler.Delay(0.5f, _focusCurrentRoom ??= FocusCurrentRoom, realTime: false, boundTo: SceneObject);
+    public void OnAllEnemyDied(Room room) => Engine.Scheduler.Delay(0.5f, _focusCurrentRoom, realTime: false, boundTo: SceneObject);
 
     // Made once: a method handed over as a delegate is a new object each time.
-    private Action? _focusCurrentRoom;
+    // Made with the controller, so a cleared room's look back at it makes nothing.
+    private readonly Action _focusCurrentRoom;
+
+    public CameraController() => _focusCurrentRoom = FocusCurrentRoom;
 }

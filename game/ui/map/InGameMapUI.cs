@@ -22,7 +22,15 @@ public sealed class InGameMapUI : UIPanel, IRoomClosingScreen, IAutoplayTarget, 
 
     private Action? _hide;
 
-    public event Action? OnHide;
+    // The button and the room's end both wait for the map to close: a list that keeps its room
+    // instead of a delegate chain rebuilt each time one of them starts waiting.
+    private readonly UiEvent _hidden = new();
+
+    public event Action? OnHide
+    {
+        add { if (value is not null) _hidden.AddListener(value); }
+        remove { if (value is not null) _hidden.RemoveListener(value); }
+    }
 
     /// <summary>Raised each time the screen is asked to open.</summary>
     public event Action? OnShow;
@@ -65,6 +73,6 @@ public sealed class InGameMapUI : UIPanel, IRoomClosingScreen, IAutoplayTarget, 
     public override void OnHideCompleted()
     {
         base.OnHideCompleted();
-        OnHide?.Invoke();
+        _hidden.Invoke();
     }
 }

@@ -15,7 +15,8 @@ public sealed class CameraSystem : EngineModule
     private readonly List<CameraBrain> _brains = new();
     private readonly List<TargetGroup> _groups = new();
     private readonly List<Billboard> _billboards = new();
-    private readonly List<CameraImpulse> _impulses = new();
+    // Room for a few shakes at once from the start, so the first door bash makes nothing.
+    private readonly List<CameraImpulse> _impulses = new(8);
     private long _activations;
 
     internal CameraSystem(Engine engine) : base(engine) { }

@@ -9,9 +9,11 @@ namespace Platform.Input;
 /// </summary>
 public sealed class InputState
 {
-    private readonly List<RawFinger> _raw = new();
-    private readonly List<RawFinger> _last = new();
-    private readonly List<Touch> _touches = new();
+    // Room for a hand's fingers from the start, so the first tap makes nothing.
+    private const int FingerRoom = 10;
+    private readonly List<RawFinger> _raw = new(FingerRoom);
+    private readonly List<RawFinger> _last = new(FingerRoom);
+    private readonly List<Touch> _touches = new(FingerRoom);
     private readonly bool[] _keysRaw = new bool[(int)Key.Count];
     private readonly bool[] _keysNow = new bool[(int)Key.Count];
     private readonly bool[] _keysBefore = new bool[(int)Key.Count];

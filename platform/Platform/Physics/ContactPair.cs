@@ -40,6 +40,13 @@ internal sealed class ContactPair
         ForB = Prepare(ForB, B, A);
     }
 
+    /// <summary>Makes the two sides' collision records ahead, for a pair kept ready in the pool; Begin fills them in.</summary>
+    public void MakeRecords()
+    {
+        ForA ??= new Collision(null!, null!);
+        ForB ??= new Collision(null!, null!);
+    }
+
     public void Clear()
     {
         A = null!;

@@ -25,7 +25,12 @@ internal sealed class ContactTracker
     {
         _engine = engine;
         // Made ahead, so the first touches of a fight (a knife, a bullet, a crate) make nothing.
-        for (int i = 0; i < ReadyPairs; i++) _pool.Push(new ContactPair());
+        for (int i = 0; i < ReadyPairs; i++)
+        {
+            var pair = new ContactPair();
+            pair.MakeRecords();
+            _pool.Push(pair);
+        }
     }
 
     public int ActivePairCount => _active.Count;

@@ -32,6 +32,9 @@ public sealed class PhysicsWorld : EngineModule
     {
         for (int i = 0; i < 32; i++) _layerCollisions[i] = -1;
         _tracker = new ContactTracker(engine);
+        // The runtime makes its sorter for the contacts' keys on the first sort: done here, so the
+        // first step with two contacts makes nothing.
+        _orderKeys.AsSpan(0, 2).Sort(_order.AsSpan(0, 2));
     }
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);

@@ -10,7 +10,11 @@ public sealed class BufferPool<T>
 {
     public const int MaxPerLength = 256;
 
-    private readonly Dictionary<int, Stack<T[]>> _waiting = new();
+    // Room for the lengths a game uses and for a fight's worth of arrays of each, so handing
+    // arrays back makes nothing either.
+    private const int LengthsRoom = 16;
+    private const int ArraysRoom = 16;
+    private readonly Dictionary<int, Stack<T[]>> _waiting = new(LengthsRoom);
 
     /// <summary>Arrays waiting, of every length.</summary>
     public int CountWaiting { get; private set; }
@@ -24,6 +28,8 @@ public sealed class BufferPool<T>
             CountWaiting--;
             return stack.Pop();
         }
+        // The place to hand it back is made with the array, not when the array comes back.
+        if (stack is null) _waiting[length] = new Stack<T[]>(ArraysRoom);
         return new T[length];
     }
 
@@ -33,7 +39,7 @@ public sealed class BufferPool<T>
         if (array is null || array.Length == 0) return;
         if (!_waiting.TryGetValue(array.Length, out var stack))
         {
-            stack = new Stack<T[]>();
+            stack = new Stack<T[]>(ArraysRoom);
             _waiting[array.Length] = stack;
         }
         if (stack.Count >= MaxPerLength) return;

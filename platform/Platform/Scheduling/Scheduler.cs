@@ -16,7 +16,7 @@ public sealed class Scheduler
     private readonly List<DelayedCallEntry> _calls = new(64);
     private readonly List<DelayedCallEntry> _newCalls = new(64);
     // Records of calls that ran or were dropped, handed out again so a steady game schedules without allocating.
-    private readonly Stack<DelayedCallEntry> _spareCalls = new();
+    private readonly Stack<DelayedCallEntry> _spareCalls = new(128);
     private int _madeCalls;
     private const int MinSpareCalls = 8;
     private bool _routinesChanged;
@@ -24,7 +24,15 @@ public sealed class Scheduler
     private bool _endedThisPass;
     private static readonly Predicate<RoutineHandle> RoutineGone = static r => !r.IsRunning;
 
-    internal Scheduler(Engine engine) => _engine = engine;
+    /// <summary>Call records made with the world: enough for a loot burst's pickups waiting together.</summary>
+    private const int ReadyCalls = 64;
+
+    internal Scheduler(Engine engine)
+    {
+        _engine = engine;
+        for (int i = 0; i < ReadyCalls; i++) _spareCalls.Push(new DelayedCallEntry());
+        _madeCalls = ReadyCalls;
+    }
 
     public int RunningRoutineCount
     {

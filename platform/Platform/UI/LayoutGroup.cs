@@ -10,7 +10,8 @@ namespace Platform.UI;
 /// </summary>
 public abstract class LayoutGroup : Behaviour
 {
-    private readonly List<RectNode> _children = new();
+    // Room for a row or a column of a screen, made with the group, so its first layout in play makes nothing.
+    private readonly List<RectNode> _children = new(8);
     private bool _dirty = true;
     private UiRect _builtRect;
     private int _builtChildren = -1;

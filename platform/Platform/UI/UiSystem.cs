@@ -32,7 +32,9 @@ public sealed class UiSystem : EngineModule
     private readonly List<float> _orderDepth = new(32);
     private readonly List<Selectable> _selectables = new(256);
     private readonly List<Selectable> _selectableScratch = new(256);
-    private readonly Dictionary<int, PointerState> _pointers = new();
+    private readonly Dictionary<int, PointerState> _pointers = new(4);
+    // States for the first fingers (or the mouse) are made with the system, so the first tap makes none.
+    private readonly Stack<PointerState> _sparePointers = new(new[] { new PointerState(), new PointerState() });
     private readonly List<UiRaycastHit> _hits = new(32);
     private readonly UiHitList _hitList = new();
     private bool _hitListFresh;
@@ -457,7 +459,7 @@ public sealed class UiSystem : EngineModule
     {
         if (!_pointers.TryGetValue(touch.FingerId, out var state))
         {
-            state = new PointerState();
+            state = _sparePointers.Count > 0 ? _sparePointers.Pop() : new PointerState();
             _pointers[touch.FingerId] = state;
         }
         var data = state.Data;

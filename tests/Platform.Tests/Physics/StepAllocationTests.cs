@@ -48,4 +48,28 @@ public class StepAllocationTests
         Assert.True(w.Physics.TouchingPairCount >= 40);
         Assert.Equal(0, allocated);
     }
+
+    // The first touches of a fight, a crate landing and a pickup falling into a zone, make no
+    // garbage: contact records come ready with the world.
+    [Fact]
+    public void The_first_touches_of_a_fresh_world_allocate_nothing()
+    {
+        var w = new World();
+        w.Floor();
+        var crate = w.Box("Crate", new Vector3(0, 3, 0), new Vector3(0.5f, 0.5f, 0.5f));
+        World.Body(crate);
+        var counter = crate.SceneObject.AddComponent<Counter>();
+        var pickup = w.Sphere("Pickup", new Vector3(3, 3, 0), 0.25f);
+        World.Body(pickup);
+        var zone = w.Box("Zone", new Vector3(3, 0.5f, 0), new Vector3(2, 1, 2), trigger: true);
+        var inZone = zone.SceneObject.AddComponent<Counter>();
+        w.Steps(2);
+
+        var before = AllocationProbe.Start();
+        w.Steps(120);
+        long allocated = before.Bytes;
+
+        Assert.True(counter.Calls > 0 && inZone.Calls > 0, "nothing touched");
+        Assert.Equal(0, allocated);
+    }
 }

@@ -55,6 +55,27 @@ public class CardDefinitionTests
         Assert.True(initial.IsUnlocked);
     }
 
+    // A card offer asks every card of the pool whether it is unlocked: asked again, a card
+    // answers from the key it made once, without garbage, and still reads what was saved.
+    [Fact]
+    public void Asking_a_card_whether_it_is_unlocked_again_makes_no_garbage()
+    {
+        using var game = new TestGame();
+        var card = game.Load<StatsCardSo>("Resources/Cards/Stats/RoomHealRare");
+        Assert.False(card.IsUnlocked);
+
+        var probe = Vandrel.Testing.AllocationProbe.Start();
+        bool unlocked = card.IsUnlocked;
+        string key = card.UnlockKey;
+        long bytes = probe.Bytes;
+
+        Assert.Equal(0, bytes);
+        Assert.False(unlocked);
+        Assert.Equal("RoomHealRare Unlock Key", key);
+        card.Unlock();
+        Assert.True(card.IsUnlocked);
+    }
+
     [Theory]
     [InlineData(false, 10, true)]
     [InlineData(true, 2, true)]
