@@ -37,6 +37,8 @@ public static class GameBootstrap
         UI.TreasureSprites.AddTo(sprites);
         Vandrel.UI.HudSprites.AddTo(sprites);
         Vandrel.UI.MenuSprites.AddTo(sprites);
+        Templates.LootSprites.AddTo(sprites);
+        Templates.CombatSprites.AddTo(sprites);
         // What the first scenes would look up about each component type is read on the side.
         ComponentTypeWarmUp.Start(typeof(Engine).Assembly, typeof(ZephKit.ScriptableSingletonBase<>).Assembly, typeof(GameBootstrap).Assembly);
         var sounds = engine.Audio.PrepareRecipes(Path.Combine(Path.GetFullPath(engine.ContentRoot), AudioManager.SoundFolder));

@@ -7,7 +7,8 @@ public static class CombatTemplates
 {
     public static void Register(Engine engine)
     {
-        CombatSprites.AddTo(engine.Rendering.Sprites);
+        // The start registers the fight's art with the rest before the window paints it.
+        if (!engine.Rendering.Sprites.Contains(CombatSprites.Bullet)) CombatSprites.AddTo(engine.Rendering.Sprites);
         var registry = engine.Assets.Templates;
         foreach (var template in EffectTemplates.All()) Add(registry, template);
         foreach (var template in ProjectileTemplates.All()) Add(registry, template);

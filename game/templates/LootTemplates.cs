@@ -57,7 +57,9 @@ public static class LootTemplates
     /// <summary>Registers the loot templates and their art.</summary>
     public static void Register(Engine engine)
     {
-        LootSprites.AddTo(engine.Rendering.Sprites);
+        // The start registers the loot's art with the rest before the window paints it; adding it
+        // again would only make the window paint everything a second time.
+        if (!engine.Rendering.Sprites.Contains(LootSprites.MapIcon)) LootSprites.AddTo(engine.Rendering.Sprites);
         var registry = engine.Assets.Templates;
         foreach (var template in All())
             if (!registry.Contains(template.Name)) registry.Register(template);

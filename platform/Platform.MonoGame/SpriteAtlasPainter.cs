@@ -25,6 +25,9 @@ internal static class SpriteAtlasPainter
     /// </summary>
     public static AtlasImage Paint(SpriteRegistry registry, Action<string>? onError = null)
     {
+        // The page is as new as the registry was when its recipes were taken: a recipe added
+        // while it is painted (the game registering more as the window starts) makes it stale.
+        int version = registry.Version;
         var recipes = new List<SpriteRecipe>(registry.Count + CornerRadii.Length + 1)
         {
             new(WhiteBlock, 4, 4, static c => c.FillRect(0, 0, c.Width, c.Height, Color.White)),
@@ -73,7 +76,7 @@ internal static class SpriteAtlasPainter
         int rowBytes = bitmap.RowBytes;
         for (int row = 0; row < height; row++)
             span.Slice(row * rowBytes, width * 4).CopyTo(pixels.AsSpan(row * width * 4, width * 4));
-        return new AtlasImage(width, height, pixels, regions, registry.Version);
+        return new AtlasImage(width, height, pixels, regions, version);
     }
 
     private static int Clamp(int slice, int side) => Math.Clamp(slice, 0, side / 2);

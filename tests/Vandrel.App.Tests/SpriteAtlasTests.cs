@@ -113,6 +113,21 @@ public sealed class SpriteAtlasTests
     }
 
     [Fact]
+    public void A_page_is_as_new_as_the_recipes_it_was_painted_from()
+    {
+        var registry = new SpriteRegistry();
+        registry.Add(new SpriteRecipe("first", 8, 8, c => c.FillRect(0, 0, 8, 8, Color.White)));
+        // A recipe added while the page is being painted, as the game may while the window starts.
+        registry.Add(new SpriteRecipe("adder", 8, 8, c => registry.Add(new SpriteRecipe("late", 8, 8, _ => { }))));
+
+        var image = SpriteAtlasPainter.Paint(registry);
+
+        Assert.False(image.Regions.ContainsKey("late"));
+        Assert.NotEqual(registry.Version, image.Version);
+        Assert.Equal(registry.Version, SpriteAtlasPainter.Paint(registry).Version);
+    }
+
+    [Fact]
     public void Every_game_key_has_its_own_keyboard_key()
     {
         var seen = new HashSet<Microsoft.Xna.Framework.Input.Keys>();

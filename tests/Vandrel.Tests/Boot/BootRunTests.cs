@@ -14,6 +14,23 @@ public class BootRunTests : IDisposable
     public void Dispose() => _world.Dispose();
 
     [Fact]
+    public void All_the_art_is_registered_before_a_window_could_start_painting_it()
+    {
+        // The window paints every registered sprite as soon as the start has begun; a sprite
+        // registered later would be missing from that page, or make it paint everything again.
+        var engine = new Engine { ContentRoot = _world.ContentRoot, PersistentDataPath = _world.SaveFolder };
+        var start = GameBootstrap.Prepare(engine);
+        var sprites = engine.Rendering.Sprites;
+        int painted = sprites.Version;
+        Assert.True(sprites.Contains(Vandrel.Templates.LootSprites.MapIcon));
+
+        GameBootstrap.Install(start, new GameOptions { Seed = 1, Headless = true });
+        Assert.True(engine.RunUntil(() => LevelManager.LevelLoaded, 600), "the level never finished loading");
+
+        Assert.Equal(painted, sprites.Version);
+    }
+
+    [Fact]
     public void A_fresh_start_boots_through_the_loading_scene_into_level_one()
     {
         var engine = _world.Boot();
