@@ -8,16 +8,16 @@ namespace Platform.MonoGame.Tests;
 /// <summary>
 /// Draws the frame as it stands with the floors' kept image and with the floors drawn anew, and
 /// counts the pixels that differ: with the camera still, then on the first frame after it moved
-/// (a kept image that missed the move would show the old floors) and on the next, once the
-/// image is made again; then the same twice more once the camera is back where it was, so the
-/// frames after the check find the floors kept as before it.
+/// (a kept image that missed the move would show the old floors) and once it has stood still
+/// long enough for the image to be made again; then the same once the camera is back where it
+/// was, so the frames after the check find the floors kept as before it.
 /// </summary>
 public static class KeptFloorsCheck
 {
     public static readonly string[] Cases =
     {
-        "camera still", "first frame after the camera moved", "second frame after the camera moved",
-        "first frame after the camera moved back", "second frame after the camera moved back",
+        "camera still", "first frame after the camera moved", "camera still again after it moved",
+        "first frame after the camera moved back", "camera still again after it moved back",
     };
 
     /// <summary>Per case: whether a software rasterizer should have taken the floors from the kept image.</summary>
@@ -31,11 +31,20 @@ public static class KeptFloorsCheck
         var was = t.Position;
         t.Position = was + new Vector3(0.37f, 0.05f, 0.21f);
         results[1] = Compare(capture, renderer);
+        StandStill(capture, renderer);
         results[2] = Compare(capture, renderer);
         t.Position = was;
         results[3] = Compare(capture, renderer);
+        StandStill(capture, renderer);
         results[4] = Compare(capture, renderer);
         return results;
+    }
+
+    /// <summary>Draws the frames after a move but the last before the floors' image is made again.</summary>
+    private static void StandStill(Platform.Rendering.IScreenCapture capture, WorldRenderer renderer)
+    {
+        renderer.KeepFloors = true;
+        for (int i = 1; i < FloorCache.StillFrames; i++) capture.CapturePng();
     }
 
     private static (bool Kept, int DifferentPixels) Compare(Platform.Rendering.IScreenCapture capture, WorldRenderer renderer)

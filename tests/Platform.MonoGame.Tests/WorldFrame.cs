@@ -14,6 +14,9 @@ public sealed class WorldFrame : IDisposable
     public const int Frames = 90;
     private const int LabelCheckFrame = 10;
     private const int KeptFloorsCheckFrame = 50;
+
+    /// <summary>Frames not counted as steady: the window settles, and the floors' image is made once the camera has stood still.</summary>
+    private const int SettleFrames = FloorCache.StillFrames + 5;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "world-frame-" + Guid.NewGuid().ToString("N"));
 
     public WorldFrame()
@@ -154,7 +157,7 @@ public sealed class WorldFrame : IDisposable
 
         public void WorldDrawn(long bytes, double milliseconds)
         {
-            if (_frames <= 30 || _checking) return;
+            if (_frames <= SettleFrames || _checking) return;
             SteadyWorldAllocation = Math.Max(SteadyWorldAllocation, bytes);
             WorldMilliseconds = (WorldMilliseconds * _measured + milliseconds) / (_measured + 1);
             _measured++;
@@ -175,7 +178,7 @@ public sealed class WorldFrame : IDisposable
 
         public void FrameDrawn(long ticks, long allocatedBytes)
         {
-            if (_frames > 30) SteadyDrawAllocation = Math.Max(SteadyDrawAllocation, allocatedBytes);
+            if (_frames > SettleFrames) SteadyDrawAllocation = Math.Max(SteadyDrawAllocation, allocatedBytes);
         }
     }
 }

@@ -8,13 +8,20 @@ namespace Platform.MonoGame.World;
 /// The floors as last drawn, kept in an image of the window's size, for a software rasterizer:
 /// there every filtered floor pixel is paid for by the processor, and the floors cover most of
 /// the screen. Once the camera, the window's size and the floors' triangles have stayed as they
-/// were for a frame, the floors are drawn into the image once; later frames draw the same
-/// triangles already projected to the screen, each pixel taking the kept pixel under it (the
-/// one the floors would have drawn) and laying the floors' depth as before. Any change drops
-/// the image, and a moving camera draws the floors as usual until it stops.
+/// were for <see cref="StillFrames"/> frames, the floors are drawn into the image once; later
+/// frames draw the same triangles already projected to the screen, each pixel taking the kept
+/// pixel under it (the one the floors would have drawn) and laying the floors' depth as before.
+/// Any change drops the image, and a moving camera draws the floors as usual until it stops.
 /// </summary>
 internal sealed class FloorCache : IDisposable
 {
+    /// <summary>
+    /// Frames the camera and the floors must stand still before the image is made: making it costs
+    /// several frames' worth of floors (and MonoGame's read-back a small object), so a camera that
+    /// only pauses keeps drawing them as usual.
+    /// </summary>
+    public const int StillFrames = 30;
+
     private readonly List<(Texture2D Texture, KeptTriangles Triangles)> _kept = new();
     private readonly RenderTargetBinding[] _previous = new RenderTargetBinding[4];
     private readonly GeometryBatch _projected = new();
@@ -28,10 +35,11 @@ internal sealed class FloorCache : IDisposable
     private Matrix _view, _projection;
     private int _width, _height, _keptCount;
     private bool _drawn;
+    private int _stillFrames;
 
     /// <summary>
     /// Whether this frame's floors can come from the kept image, drawing them into it first when
-    /// they have been still for a frame (<paramref name="drawFloors"/> draws them as usual). Call
+    /// they have been still long enough (<paramref name="drawFloors"/> draws them as usual). Call
     /// before anything is drawn into the frame's target: switching targets may clear it.
     /// </summary>
     public bool Prepare(GraphicsDevice device, BasicEffect effect, List<(Texture2D Texture, GeometryBatch Batch)> floors,
@@ -42,6 +50,7 @@ internal sealed class FloorCache : IDisposable
         if (width != _width || height != _height || effect.View != _view || effect.Projection != _projection || !Same(floors))
         {
             _drawn = false;
+            _stillFrames = 0;
             _width = width;
             _height = height;
             _view = effect.View;
@@ -50,6 +59,7 @@ internal sealed class FloorCache : IDisposable
             return false;
         }
         if (_drawn) return true;
+        if (++_stillFrames < StillFrames) return false;
         _drawn = true;
         // With nothing of the floors in view there is nothing to keep.
         if (!Project(effect.View * effect.Projection)) return true;
@@ -102,6 +112,7 @@ internal sealed class FloorCache : IDisposable
         _image = null;
         _width = _height = 0;
         _drawn = false;
+        _stillFrames = 0;
     }
 
     /// <summary>
