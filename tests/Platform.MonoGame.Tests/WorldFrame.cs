@@ -131,7 +131,6 @@ public sealed class WorldFrame : IDisposable
 
         private int _checkFrame = -1;
         private Action? _check;
-        private bool _checking;
 
         public Driver(Engine engine) => _engine = engine;
 
@@ -157,7 +156,7 @@ public sealed class WorldFrame : IDisposable
 
         public void WorldDrawn(long bytes, double milliseconds)
         {
-            if (_frames <= SettleFrames || _checking) return;
+            if (_frames <= SettleFrames) return;
             SteadyWorldAllocation = Math.Max(SteadyWorldAllocation, bytes);
             WorldMilliseconds = (WorldMilliseconds * _measured + milliseconds) / (_measured + 1);
             _measured++;
@@ -165,13 +164,7 @@ public sealed class WorldFrame : IDisposable
 
         public void StepFrame(float realDeltaSeconds)
         {
-            if (_frames == _checkFrame)
-            {
-                // The check's frames move the camera: they are not steady frames.
-                _checking = true;
-                _check?.Invoke();
-                _checking = false;
-            }
+            if (_frames == _checkFrame) _check?.Invoke();
             _engine.Step(1f / 60f);
             _frames++;
         }

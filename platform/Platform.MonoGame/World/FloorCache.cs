@@ -17,14 +17,14 @@ internal sealed class FloorCache : IDisposable
 {
     /// <summary>
     /// Frames the camera and the floors must stand still before the image is made: making it costs
-    /// several frames' worth of floors (and MonoGame's read-back a small object), so a camera that
-    /// only pauses keeps drawing them as usual.
+    /// several frames' worth of floors, so a camera that only pauses keeps drawing them as usual.
     /// </summary>
     public const int StillFrames = 30;
 
     private readonly List<(Texture2D Texture, KeptTriangles Triangles)> _kept = new();
     private readonly RenderTargetBinding[] _previous = new RenderTargetBinding[4];
     private readonly GeometryBatch _projected = new();
+    private readonly TargetReadback? _readback = TargetReadback.TryCreate();
     // The floors are drawn into the target, then copied into a plain texture that later frames
     // read: on Mesa's software rasterizer, reading a render target costs about as much again as
     // the floors themselves, every frame.
@@ -78,10 +78,10 @@ internal sealed class FloorCache : IDisposable
         device.Viewport = new Viewport(0, 0, width, height);
         device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer, background, 1f, 0);
         drawFloors(device);
+        if (_readback is not null) _readback.Read(_pixels, width, height);
         device.SetRenderTarget(previousCount > 0 ? _previous[0].RenderTarget as RenderTarget2D : null);
         device.Viewport = new Viewport(0, 0, width, height);
-        // MonoGame's read-back makes a small object each time: a frame that makes the image is not a steady one.
-        _target.GetData(_pixels);
+        if (_readback is null) _target.GetData(_pixels);
         _image!.SetData(_pixels);
         return true;
     }
