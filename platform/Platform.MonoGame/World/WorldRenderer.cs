@@ -117,7 +117,7 @@ public sealed class WorldRenderer : IWorldRenderer, IDisposable
             Gather(engine, camera);
             SetCamera(camera);
             // The floors' image is made before the frame's target is drawn into.
-            bool keptFloors = KeepFloors && _floorCache.Prepare(device, _effect!, _floors, background, context.Width, context.Height, _drawFloors ??= DrawFloors);
+            bool keptFloors = KeepFloors && !Multisampled(device) && _floorCache.Prepare(device, _effect!, _floors, background, context.Width, context.Height, _drawFloors ??= DrawFloors);
             device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer, background, 1f, 0);
             Render(device, camera, engine.Time.GameTime, keptFloors);
             FloorsKept = keptFloors;
@@ -243,6 +243,18 @@ public sealed class WorldRenderer : IWorldRenderer, IDisposable
         var batch = new GeometryBatch();
         _floors.Add((texture, batch));
         return batch;
+    }
+
+    /// <summary>
+    /// Whether the target the window gave is multisampled (the finer quality level): the kept
+    /// floors' image has one sample per pixel, so there the floors are drawn every frame to keep
+    /// their edges smooth.
+    /// </summary>
+    private bool Multisampled(GraphicsDevice device)
+    {
+        if (device.RenderTargetCount == 0) return device.PresentationParameters.MultiSampleCount > 1;
+        device.GetRenderTargets(_previous);
+        return _previous[0].RenderTarget is RenderTarget2D target && target.MultiSampleCount > 1;
     }
 
     private void SetCamera(Camera camera)
