@@ -9,11 +9,12 @@ namespace Vandrel.Bench;
 /// The drawn frame against an empty one in the same window (540×960, vertical sync and the
 /// fixed frame rate off): the heaviest authored room in full fight, world and the fight's HUD
 /// (the menu is dismissed as PLAY does, and the camera looks at the fight as it does when the
-/// player reaches a room), against the same window with nothing to draw but the
-/// clear. The two alternate in short blocks, so a machine that gets busier or quieter during the
-/// run shifts both alike, and the first frames of every block (and of the run) are not counted.
-/// Prints both frame times, their ratio and the draw calls of each. Needs a display (DISPLAY,
-/// e.g. under xvfb-run); without one it says so.
+/// player reaches a room), against the same window with nothing to draw but the clear. The two
+/// alternate in short blocks, so a machine that gets busier or quieter during the run shifts
+/// both alike, and the first frames of every block (and of the run) are not counted. Prints both
+/// frame times, their ratio and the draw calls of each; the run's last frame is a drawn one, saved
+/// when a screenshot is asked for. Needs a display (DISPLAY, e.g. under xvfb-run); without one it
+/// says so.
 /// </summary>
 public sealed class DrawRatioBenchmark : IBenchmark
 {
@@ -73,7 +74,7 @@ public sealed class DrawRatioBenchmark : IBenchmark
         int warmup = Math.Max(30, settings.WarmupFrames / 4);
         int measured = Math.Max(120, settings.MeasuredFrames / 10);
         var driver = new AlternatingFrameDriver(engine, warmup, measured);
-        using (var host = new WindowHost(engine, driver, new WindowHostSettings { Title = "Vandrel draw bench", Fonts = fonts, Uncapped = true }))
+        using (var host = new WindowHost(engine, driver, new WindowHostSettings { Title = "Vandrel draw bench", Fonts = fonts, Uncapped = true, ScreenshotPath = settings.ScreenshotPath }))
         using (var world = new WorldRenderer())
         {
             host.WorldRenderer = world;

@@ -1,7 +1,7 @@
 namespace Vandrel.Bench;
 
 /// <summary>
-/// Frame-cost benchmarks. Usage: Vandrel.Bench [--quick] [--list] [name ...]. Without names every
+/// Frame-cost benchmarks. Usage: Vandrel.Bench [--quick] [--list] [--screenshot FILE] [name ...]. Without names every
 /// benchmark runs. Exits 1 when a benchmark that must not allocate in steady state did, 2 on a bad argument.
 /// </summary>
 public static class Program
@@ -22,18 +22,28 @@ public static class Program
         var runner = new BenchRunner(Benchmarks);
         var settings = BenchSettings.Full;
         var chosen = new List<IBenchmark>();
-        foreach (var arg in args)
+        string? screenshot = null;
+        for (int a = 0; a < args.Length; a++)
         {
+            var arg = args[a];
             switch (arg)
             {
                 case "--quick":
                     settings = BenchSettings.Quick;
                     break;
+                case "--screenshot":
+                    if (a + 1 >= args.Length || args[a + 1].Length == 0)
+                    {
+                        Console.Error.WriteLine("--screenshot needs a file to save the last drawn frame to.");
+                        return 2;
+                    }
+                    screenshot = args[++a];
+                    break;
                 case "--list":
                     foreach (var b in runner.All) Console.WriteLine($"{b.Name,-18} {b.Description}");
                     return 0;
                 case "--help" or "-h":
-                    Console.WriteLine("Vandrel.Bench [--quick] [--list] [name ...]");
+                    Console.WriteLine("Vandrel.Bench [--quick] [--list] [--screenshot FILE] [name ...]");
                     return 0;
                 default:
                     var bench = arg.StartsWith('-') ? null : runner.Find(arg);
@@ -46,6 +56,7 @@ public static class Program
                     break;
             }
         }
+        settings = settings with { ScreenshotPath = screenshot };
         return runner.Run(chosen.Count > 0 ? chosen : runner.All, settings, Console.Out) ? 0 : 1;
     }
 }

@@ -13,6 +13,10 @@ public sealed class WorldFrame : IDisposable
 {
     public const int Frames = 90;
     private const int LabelCheckFrame = 10;
+    private const int KeptFloorsCheckFrame = 50;
+
+    /// <summary>Frames not counted as steady: the window settles, and the floors' image is made once the camera has stood still.</summary>
+    private const int SettleFrames = FloorCache.StillFrames + 5;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "world-frame-" + Guid.NewGuid().ToString("N"));
 
     public WorldFrame()
@@ -22,6 +26,7 @@ public sealed class WorldFrame : IDisposable
         Scene = new DemoScene(engine);
         var path = Path.Combine(_folder, "world.png");
         var driver = new Driver(engine);
+        driver.AtFrame(KeptFloorsCheckFrame, () => KeptFloors = KeptFloorsCheck.Run(engine.Rendering.ScreenCapture!, Renderer!, Scene.Camera));
         Renderer = new WorldRenderer();
         using (var host = new WindowHost(engine, driver, new WindowHostSettings
         {
@@ -49,6 +54,9 @@ public sealed class WorldFrame : IDisposable
     /// <summary>Per case of <see cref="LabelDrawingCheck.Cases"/>: how far the UI's label differs from FontStashSharp's own, and its inked pixels.</summary>
     public (int MaxDifference, int InkedPixels)[] Labels { get; }
     public WorldRenderer Renderer { get; }
+
+    /// <summary>Per case of <see cref="KeptFloorsCheck.Cases"/>: whether the floors came from their kept image, and how many pixels differ from the floors drawn anew.</summary>
+    public (bool Kept, int DifferentPixels)[] KeptFloors { get; private set; } = Array.Empty<(bool, int)>();
     public Screenshot Shot { get; }
     public int Exceptions { get; }
     public string Errors { get; }
@@ -121,7 +129,17 @@ public sealed class WorldFrame : IDisposable
         private readonly Engine _engine;
         private int _frames;
 
+        private int _checkFrame = -1;
+        private Action? _check;
+
         public Driver(Engine engine) => _engine = engine;
+
+        /// <summary>Runs a check between frames, once the given number of frames have been stepped.</summary>
+        public void AtFrame(int frame, Action check)
+        {
+            _checkFrame = frame;
+            _check = check;
+        }
 
         public bool IsFinished => _frames >= Frames;
 
@@ -138,7 +156,7 @@ public sealed class WorldFrame : IDisposable
 
         public void WorldDrawn(long bytes, double milliseconds)
         {
-            if (_frames <= 30) return;
+            if (_frames <= SettleFrames) return;
             SteadyWorldAllocation = Math.Max(SteadyWorldAllocation, bytes);
             WorldMilliseconds = (WorldMilliseconds * _measured + milliseconds) / (_measured + 1);
             _measured++;
@@ -146,13 +164,14 @@ public sealed class WorldFrame : IDisposable
 
         public void StepFrame(float realDeltaSeconds)
         {
+            if (_frames == _checkFrame) _check?.Invoke();
             _engine.Step(1f / 60f);
             _frames++;
         }
 
         public void FrameDrawn(long ticks, long allocatedBytes)
         {
-            if (_frames > 30) SteadyDrawAllocation = Math.Max(SteadyDrawAllocation, allocatedBytes);
+            if (_frames > SettleFrames) SteadyDrawAllocation = Math.Max(SteadyDrawAllocation, allocatedBytes);
         }
     }
 }

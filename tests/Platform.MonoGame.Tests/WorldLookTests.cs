@@ -51,6 +51,20 @@ public sealed class WorldLookTests : IClassFixture<WorldFrame>
     }
 
     [Fact]
+    public void Floors_kept_while_the_camera_stands_still_look_exactly_as_floors_drawn_anew()
+    {
+        Assert.Equal(KeptFloorsCheck.Cases.Length, _frame.KeptFloors.Length);
+        // A software rasterizer keeps them once the camera has stood still for a frame.
+        for (int i = 0; i < KeptFloorsCheck.Cases.Length; i++)
+        {
+            var (fromImage, different) = _frame.KeptFloors[i];
+            _output.WriteLine($"{KeptFloorsCheck.Cases[i]}: floors kept {fromImage}, {different} pixels differ");
+            if (_frame.Renderer.SoftwareRasterizer) Assert.Equal(KeptFloorsCheck.Kept[i], fromImage);
+            Assert.Equal(0, different);
+        }
+    }
+
+    [Fact]
     public void A_hidden_room_is_not_drawn_where_it_would_be_seen()
     {
         var (x, y) = _frame.ScreenOf(new Vector3(0, 0, 21.5f));

@@ -75,27 +75,18 @@ internal sealed class ShapeGeometryCache
             : this(s, s.Transform.Version, s.Kind, s.Size, s.Color, s.TopColor, s.Pattern, s.PatternColor, s.TileSize, s.CastsShadow) { }
     }
 
-    /// <summary>One batch's triangles, copied out; the arrays only grow.</summary>
+    /// <summary>One batch's triangles, copied out, and the batch they go back to.</summary>
     private sealed class Kept
     {
+        private readonly KeptTriangles _triangles = new();
         private GeometryBatch? _batch;
-        private VertexPositionColorTexture[] _vertices = Array.Empty<VertexPositionColorTexture>();
-        private int[] _indices = Array.Empty<int>();
-        private int _vertexCount, _indexCount;
 
         public void Take(GeometryBatch batch)
         {
             _batch = batch;
-            var vertices = batch.Vertices;
-            var indices = batch.Indices;
-            if (_vertices.Length < vertices.Length) _vertices = new VertexPositionColorTexture[vertices.Length * 2];
-            if (_indices.Length < indices.Length) _indices = new int[indices.Length * 2];
-            vertices.CopyTo(_vertices);
-            indices.CopyTo(_indices);
-            _vertexCount = vertices.Length;
-            _indexCount = indices.Length;
+            _triangles.Take(batch);
         }
 
-        public void Restore() => _batch!.Append(_vertices.AsSpan(0, _vertexCount), _indices.AsSpan(0, _indexCount));
+        public void Restore() => _batch!.Append(_triangles.Vertices, _triangles.Indices);
     }
 }

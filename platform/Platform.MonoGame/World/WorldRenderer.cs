@@ -11,8 +11,9 @@ namespace Platform.MonoGame.World;
 /// doors and props lit by a sun and an ambient light, soft shadows, path ribbons and flat
 /// sprites on the ground, then characters, sprites, particles and trails as camera-facing cards
 /// sorted far to near. It draws into its own multisampled image with a depth buffer and copies
-/// that over the target the window gave it (on a software rasterizer, straight into the window). Triangles are gathered into dynamic buffers that
-/// only grow, so a steady frame allocates nothing.
+/// that over the target the window gave it (on a software rasterizer, straight into the window,
+/// with the floors kept while the camera stands still). Triangles are gathered into dynamic
+/// buffers that only grow, so a steady frame allocates nothing.
 /// </summary>
 public sealed class WorldRenderer : IWorldRenderer, IDisposable
 {
@@ -28,6 +29,8 @@ public sealed class WorldRenderer : IWorldRenderer, IDisposable
     private readonly BillboardQueue _queue = new();
     private readonly SpriteLookup _sprites = new();
     private readonly ShapeGeometryCache _shapes = new();
+    private readonly FloorCache _floorCache = new();
+    private Action<GraphicsDevice>? _drawFloors;
     private readonly RenderTargetBinding[] _previous = new RenderTargetBinding[4];
     private readonly RasterizerState _rasterizer = new() { CullMode = CullMode.None, MultiSampleAntiAlias = true };
     private readonly BillboardMesher _cardMesher;
@@ -54,10 +57,17 @@ public sealed class WorldRenderer : IWorldRenderer, IDisposable
     /// <summary>Characters, sprites, effects and trails drawn last frame.</summary>
     public int Cards => _queue.Count;
 
+    /// <summary>Whether a software rasterizer keeps the floors' image while the camera stands still (see <see cref="FloorCache"/>); off draws them every frame.</summary>
+    internal bool KeepFloors { get; set; } = true;
+
+    /// <summary>Whether the last frame's floors came from the kept image.</summary>
+    internal bool FloorsKept { get; private set; }
+
     /// <summary>
     /// True when the device is a software rasterizer: every sample is then paid for by the
-    /// processor, so the world is drawn straight into the window without multisampling and the
-    /// floors are filtered linearly instead of anisotropically, which keeps a frame within a few
+    /// processor, so the world is drawn straight into the window without multisampling, the
+    /// floors are filtered linearly instead of anisotropically, and while the camera stands still
+    /// they are drawn once and kept (<see cref="FloorCache"/>), which keeps a frame within a few
     /// times an empty one there. A graphics processor gets the full quality.
     /// </summary>
     public bool SoftwareRasterizer => _softwareRasterizer;
@@ -81,6 +91,7 @@ public sealed class WorldRenderer : IWorldRenderer, IDisposable
         _softwareRasterizer = IsSoftwareRasterizer(_device.Adapter.Description);
         _effect = new BasicEffect(_device) { VertexColorEnabled = true, TextureEnabled = true, LightingEnabled = false, World = Matrix.Identity };
         _floorTextures = new FloorTextures(_device);
+        _floorCache.Reset();
         _pathTexture = PathTexture.Create(_device);
     }
 
@@ -92,15 +103,24 @@ public sealed class WorldRenderer : IWorldRenderer, IDisposable
         var camera = engine.Cameras.Main;
         DrawCalls = 0;
         Triangles = 0;
+        FloorsKept = false;
 
         var background = camera is not null ? UiRenderer.Premultiplied(camera.BackgroundColor) : context.Background;
         if (_softwareRasterizer)
         {
             // Straight into the window's target, which has a depth buffer like the back buffer.
-            device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer, background, 1f, 0);
-            if (camera is null) return;
+            if (camera is null)
+            {
+                device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer, background, 1f, 0);
+                return;
+            }
             Gather(engine, camera);
-            Render(device, camera, engine.Time.GameTime);
+            SetCamera(camera);
+            // The floors' image is made before the frame's target is drawn into.
+            bool keptFloors = KeepFloors && !Multisampled(device) && _floorCache.Prepare(device, _effect!, _floors, background, context.Width, context.Height, _drawFloors ??= DrawFloors);
+            device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer, background, 1f, 0);
+            Render(device, camera, engine.Time.GameTime, keptFloors);
+            FloorsKept = keptFloors;
             return;
         }
         int previousCount = device.RenderTargetCount;
@@ -112,7 +132,8 @@ public sealed class WorldRenderer : IWorldRenderer, IDisposable
         if (camera is not null)
         {
             Gather(engine, camera);
-            Render(device, camera, engine.Time.GameTime);
+            SetCamera(camera);
+            Render(device, camera, engine.Time.GameTime, keptFloors: false);
         }
         device.SetRenderTarget(previousCount > 0 ? _previous[0].RenderTarget as RenderTarget2D : null);
         device.Viewport = new Viewport(0, 0, context.Width, context.Height);
@@ -224,20 +245,52 @@ public sealed class WorldRenderer : IWorldRenderer, IDisposable
         return batch;
     }
 
-    private void Render(GraphicsDevice device, Camera camera, double now)
+    /// <summary>
+    /// Whether the target the window gave is multisampled (the finer quality level): the kept
+    /// floors' image has one sample per pixel, so there the floors are drawn every frame to keep
+    /// their edges smooth.
+    /// </summary>
+    private bool Multisampled(GraphicsDevice device)
+    {
+        if (device.RenderTargetCount == 0) return device.PresentationParameters.MultiSampleCount > 1;
+        device.GetRenderTargets(_previous);
+        return _previous[0].RenderTarget is RenderTarget2D target && target.MultiSampleCount > 1;
+    }
+
+    private void SetCamera(Camera camera)
     {
         var effect = _effect!;
-        var atlas = _sprites.Texture;
         effect.View = WorldColors.ToXna(camera.ViewMatrix);
         effect.Projection = WorldColors.ToXna(camera.ProjectionMatrix);
         effect.FogEnabled = false;
-        device.RasterizerState = _rasterizer;
+    }
 
-        // Solid things write depth; floors first, then walls, doors and props.
+    private void DrawFloors(GraphicsDevice device)
+    {
+        device.RasterizerState = _rasterizer;
         device.BlendState = BlendState.Opaque;
         device.DepthStencilState = DepthStencilState.Default;
         device.SamplerStates[0] = _softwareRasterizer ? SamplerState.LinearWrap : SamplerState.AnisotropicWrap;
         for (int i = 0; i < _floors.Count; i++) DrawBatch(device, _floors[i].Batch, _floors[i].Texture);
+    }
+
+    /// <param name="keptFloors">Whether the floors come from the floor cache instead of being drawn.</param>
+    private void Render(GraphicsDevice device, Camera camera, double now, bool keptFloors)
+    {
+        var effect = _effect!;
+        var atlas = _sprites.Texture;
+
+        // Solid things write depth; floors first, then walls, doors and props.
+        if (keptFloors)
+        {
+            device.RasterizerState = _rasterizer;
+            _floorCache.Draw(device, effect);
+            DrawCalls++;
+        }
+        else DrawFloors(device);
+        device.RasterizerState = _rasterizer;
+        device.BlendState = BlendState.Opaque;
+        device.DepthStencilState = DepthStencilState.Default;
         device.SamplerStates[0] = SamplerState.LinearClamp;
         if (atlas is not null) DrawBatch(device, _solid, atlas);
 
@@ -333,6 +386,7 @@ public sealed class WorldRenderer : IWorldRenderer, IDisposable
         _floorTextures?.Dispose();
         _pathTexture?.Dispose();
         _target?.Dispose();
+        _floorCache.Dispose();
         _effect?.Dispose();
         _rasterizer.Dispose();
     }

@@ -1,0 +1,50 @@
+using System.Runtime.InteropServices;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Platform.MonoGame;
+
+/// <summary>
+/// Reads back the pixels of the render target being drawn into, straight from OpenGL: MonoGame's
+/// own read-back makes a small object on every call. Rows come top first, as MonoGame lays a
+/// target out, so the pixels are the ones its read-back would give. Where OpenGL's library cannot
+/// be reached, MonoGame's read-back is the caller's to use.
+/// </summary>
+internal sealed class TargetReadback
+{
+    private const uint Rgba = 0x1908, UnsignedByte = 0x1401;
+
+    private static readonly string[] LibraryNames = { "libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL" };
+
+    private readonly ReadPixels _read;
+
+    [UnmanagedFunctionPointer(CallingConvention.Winapi)]
+    private delegate void ReadPixels(int x, int y, int width, int height, uint format, uint type, IntPtr pixels);
+
+    private TargetReadback(ReadPixels read) => _read = read;
+
+    /// <summary>The read-back, or null where OpenGL's library cannot be reached.</summary>
+    public static TargetReadback? TryCreate()
+    {
+        foreach (var name in LibraryNames)
+        {
+            if (!NativeLibrary.TryLoad(name, typeof(TargetReadback).Assembly, null, out var library)) continue;
+            if (!NativeLibrary.TryGetExport(library, "glReadPixels", out var read)) continue;
+            return new TargetReadback(Marshal.GetDelegateForFunctionPointer<ReadPixels>(read));
+        }
+        return null;
+    }
+
+    /// <summary>Fills <paramref name="pixels"/> with the bound target's, once what was drawn into it is done.</summary>
+    public void Read(XnaColor[] pixels, int width, int height)
+    {
+        var pinned = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+        try
+        {
+            _read(0, 0, width, height, Rgba, UnsignedByte, pinned.AddrOfPinnedObject());
+        }
+        finally
+        {
+            pinned.Free();
+        }
+    }
+}
