@@ -130,6 +130,8 @@ public sealed class WorldFrame : IDisposable
         private int _frames;
 
         private int _checkFrame = -1;
+        private int _worldDraws;
+        private bool _inCheck;
         private Action? _check;
 
         public Driver(Engine engine) => _engine = engine;
@@ -156,7 +158,10 @@ public sealed class WorldFrame : IDisposable
 
         public void WorldDrawn(long bytes, double milliseconds)
         {
-            if (_frames <= SettleFrames) return;
+            // Steady means settled in both steps and draws (a busy machine may step more often than
+            // it draws), and not one of the check's own captures, which move the camera on purpose.
+            _worldDraws++;
+            if (_frames <= SettleFrames || _worldDraws <= SettleFrames || _inCheck) return;
             SteadyWorldAllocation = Math.Max(SteadyWorldAllocation, bytes);
             WorldMilliseconds = (WorldMilliseconds * _measured + milliseconds) / (_measured + 1);
             _measured++;
@@ -164,7 +169,12 @@ public sealed class WorldFrame : IDisposable
 
         public void StepFrame(float realDeltaSeconds)
         {
-            if (_frames == _checkFrame) _check?.Invoke();
+            if (_frames == _checkFrame)
+            {
+                _inCheck = true;
+                try { _check?.Invoke(); }
+                finally { _inCheck = false; }
+            }
             _engine.Step(1f / 60f);
             _frames++;
         }
