@@ -87,7 +87,7 @@ public sealed partial class Engine : World
     public static string DefaultCachePath(string applicationName)
         => UserFolder("XDG_CACHE_HOME", ".cache", applicationName);
 
-    // A relative setting is ignored, as the base directory specification asks.
+    // A relative setting is ignored, as the XDG base directory rules ask.
     private static string UserFolder(string variable, string fallbackUnderHome, string applicationName)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(applicationName);
