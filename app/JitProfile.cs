@@ -20,6 +20,8 @@ internal static class JitProfile
         try
         {
             string folder = Platform.Engine.DefaultCachePath(applicationName);
+            // Without a home folder the path would lead into the working folder; no head start then.
+            if (!Path.IsPathRooted(folder)) return;
             Directory.CreateDirectory(folder);
             ProfileOptimization.SetProfileRoot(folder);
             ProfileOptimization.StartProfile(FileName);
