@@ -11,7 +11,7 @@ namespace Platform.MonoGame;
 /// </summary>
 internal sealed class TargetReadback
 {
-    private const uint Rgba = 0x1908, UnsignedByte = 0x1401;
+    private const uint Rgba = 0x1908, UnsignedByte = 0x1401, DepthComponent = 0x1902, Float = 0x1406;
 
     private static readonly string[] LibraryNames = { "libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL" };
 
@@ -35,12 +35,17 @@ internal sealed class TargetReadback
     }
 
     /// <summary>Fills <paramref name="pixels"/> with the bound target's, once what was drawn into it is done.</summary>
-    public void Read(XnaColor[] pixels, int width, int height)
+    public void Read(XnaColor[] pixels, int width, int height) => Read(pixels, width, height, Rgba, UnsignedByte);
+
+    /// <summary>Fills <paramref name="depth"/> with the bound target's depth, 0 near to 1 far, in the same order as <see cref="Read(XnaColor[], int, int)"/>.</summary>
+    public void ReadDepth(float[] depth, int width, int height) => Read(depth, width, height, DepthComponent, Float);
+
+    private void Read(Array pixels, int width, int height, uint format, uint type)
     {
         var pinned = GCHandle.Alloc(pixels, GCHandleType.Pinned);
         try
         {
-            _read(0, 0, width, height, Rgba, UnsignedByte, pinned.AddrOfPinnedObject());
+            _read(0, 0, width, height, format, type, pinned.AddrOfPinnedObject());
         }
         finally
         {

@@ -13,10 +13,10 @@ public sealed class WorldFrame : IDisposable
 {
     public const int Frames = 90;
     private const int LabelCheckFrame = 10;
-    private const int KeptFloorsCheckFrame = 50;
+    private const int KeptStillWorldCheckFrame = 50;
 
-    /// <summary>Frames not counted as steady: the window settles, and the floors' image is made once the camera has stood still.</summary>
-    private const int SettleFrames = FloorCache.StillFrames + 5;
+    /// <summary>Frames not counted as steady: the window settles, and the still world's image is made once the camera has stood still.</summary>
+    private const int SettleFrames = StillWorldCache.StillFrames + 5;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "world-frame-" + Guid.NewGuid().ToString("N"));
 
     public WorldFrame()
@@ -26,7 +26,7 @@ public sealed class WorldFrame : IDisposable
         Scene = new DemoScene(engine);
         var path = Path.Combine(_folder, "world.png");
         var driver = new Driver(engine);
-        driver.AtFrame(KeptFloorsCheckFrame, () => KeptFloors = KeptFloorsCheck.Run(engine.Rendering.ScreenCapture!, Renderer!, Scene.Camera));
+        driver.AtFrame(KeptStillWorldCheckFrame, () => KeptStillWorld = KeptStillWorldCheck.Run(engine.Rendering.ScreenCapture!, Renderer!, Scene.Camera));
         Renderer = new WorldRenderer();
         using (var host = new WindowHost(engine, driver, new WindowHostSettings
         {
@@ -55,8 +55,8 @@ public sealed class WorldFrame : IDisposable
     public (int MaxDifference, int InkedPixels)[] Labels { get; }
     public WorldRenderer Renderer { get; }
 
-    /// <summary>Per case of <see cref="KeptFloorsCheck.Cases"/>: whether the floors came from their kept image, and how many pixels differ from the floors drawn anew.</summary>
-    public (bool Kept, int DifferentPixels)[] KeptFloors { get; private set; } = Array.Empty<(bool, int)>();
+    /// <summary>Per case of <see cref="KeptStillWorldCheck.Cases"/>: whether the still world came from its kept image, and how many pixels differ from it drawn anew.</summary>
+    public (bool Kept, int DifferentPixels)[] KeptStillWorld { get; private set; } = Array.Empty<(bool, int)>();
     public Screenshot Shot { get; }
     public int Exceptions { get; }
     public string Errors { get; }

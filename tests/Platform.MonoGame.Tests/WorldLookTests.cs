@@ -51,15 +51,15 @@ public sealed class WorldLookTests : IClassFixture<WorldFrame>
     }
 
     [Fact]
-    public void Floors_kept_while_the_camera_stands_still_look_exactly_as_floors_drawn_anew()
+    public void The_still_world_kept_while_the_camera_stands_still_looks_exactly_as_drawn_anew()
     {
-        Assert.Equal(KeptFloorsCheck.Cases.Length, _frame.KeptFloors.Length);
-        // A software rasterizer keeps them once the camera has stood still for a frame.
-        for (int i = 0; i < KeptFloorsCheck.Cases.Length; i++)
+        Assert.Equal(KeptStillWorldCheck.Cases.Length, _frame.KeptStillWorld.Length);
+        // A software rasterizer keeps it once the camera has stood still for a frame.
+        for (int i = 0; i < KeptStillWorldCheck.Cases.Length; i++)
         {
-            var (fromImage, different) = _frame.KeptFloors[i];
-            _output.WriteLine($"{KeptFloorsCheck.Cases[i]}: floors kept {fromImage}, {different} pixels differ");
-            if (_frame.Renderer.SoftwareRasterizer) Assert.Equal(KeptFloorsCheck.Kept[i], fromImage);
+            var (fromImage, different) = _frame.KeptStillWorld[i];
+            _output.WriteLine($"{KeptStillWorldCheck.Cases[i]}: still world kept {fromImage}, {different} pixels differ");
+            if (_frame.Renderer.SoftwareRasterizer) Assert.Equal(KeptStillWorldCheck.Kept[i], fromImage);
             Assert.Equal(0, different);
         }
     }

@@ -68,6 +68,13 @@ internal sealed class GeometryBatch : IDisposable
         _held = false;
     }
 
+    /// <summary>Drops the indices from <paramref name="count"/> on, keeping the vertices.</summary>
+    public void ClearIndicesFrom(int count)
+    {
+        IndexCount = Math.Min(IndexCount, Math.Max(0, count));
+        _held = false;
+    }
+
     public int Vertex(in VertexPositionColorTexture v)
     {
         _held = false;

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace Platform.MonoGame.World;
@@ -14,10 +13,13 @@ internal sealed class KeptTriangles
 
     public ReadOnlySpan<int> Indices => _indices.AsSpan(0, _indexCount);
 
-    public void Take(GeometryBatch batch)
+    public void Take(GeometryBatch batch) => Take(batch, batch.IndexCount);
+
+    /// <summary>Keeps the batch's first <paramref name="indexCount"/> indices, and its vertices.</summary>
+    public void Take(GeometryBatch batch, int indexCount)
     {
         var vertices = batch.Vertices;
-        var indices = batch.Indices;
+        var indices = batch.Indices[..indexCount];
         if (_vertices.Length < vertices.Length) _vertices = new VertexPositionColorTexture[vertices.Length * 2];
         if (_indices.Length < indices.Length) _indices = new int[indices.Length * 2];
         vertices.CopyTo(_vertices);
@@ -25,8 +27,4 @@ internal sealed class KeptTriangles
         _vertexCount = vertices.Length;
         _indexCount = indices.Length;
     }
-
-    /// <summary>True when the batch holds these triangles to the bit.</summary>
-    public bool Matches(GeometryBatch batch)
-        => MemoryMarshal.AsBytes(batch.Vertices).SequenceEqual(MemoryMarshal.AsBytes(Vertices)) && batch.Indices.SequenceEqual(Indices);
 }

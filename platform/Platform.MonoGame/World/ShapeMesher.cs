@@ -145,6 +145,18 @@ internal static class ShapeMesher
         }
     }
 
+    /// <summary>
+    /// A floor's top as one quad of its four corners: where only the floor's depth is wanted, the
+    /// grid that carries its shading is the same plane in far fewer triangles.
+    /// </summary>
+    public static void FloorTop(GeometryBatch batch, in Placement at, MeshShape shape, XnaVector2 white)
+    {
+        float x = shape.Size.X * 0.5f, z = shape.Size.Z * 0.5f;
+        var c = XnaColor.White;
+        batch.Quad(V(at.Point(new Vector3(-x, 0f, -z)), c, white), V(at.Point(new Vector3(x, 0f, -z)), c, white),
+            V(at.Point(new Vector3(-x, 0f, z)), c, white), V(at.Point(new Vector3(x, 0f, z)), c, white));
+    }
+
     /// <summary>Two triangles from the grid vertex <paramref name="a"/> to <paramref name="across"/> vertices right and <paramref name="down"/> further on.</summary>
     private static void Cell(GeometryBatch surface, int a, int across, int down)
     {

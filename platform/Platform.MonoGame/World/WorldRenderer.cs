@@ -12,7 +12,7 @@ namespace Platform.MonoGame.World;
 /// sprites on the ground, then characters, sprites, particles and trails as camera-facing cards
 /// sorted far to near. It draws into its own multisampled image with a depth buffer and copies
 /// that over the target the window gave it (on a software rasterizer, straight into the window,
-/// with the floors kept while the camera stands still). Triangles are gathered into dynamic
+/// with the still world kept while the camera stands still). Triangles are gathered into dynamic
 /// buffers that only grow, so a steady frame allocates nothing.
 /// </summary>
 public sealed class WorldRenderer : IWorldRenderer, IDisposable
@@ -29,8 +29,14 @@ public sealed class WorldRenderer : IWorldRenderer, IDisposable
     private readonly BillboardQueue _queue = new();
     private readonly SpriteLookup _sprites = new();
     private readonly ShapeGeometryCache _shapes = new();
-    private readonly FloorCache _floorCache = new();
-    private Action<GraphicsDevice>? _drawFloors;
+    private readonly StillWorldCache _stillWorld = new();
+    private readonly List<GeometryBatch> _stillDepth = new();
+    // The floors' tops as one quad each, made with the shapes' triangles: the still world's depth.
+    private readonly GeometryBatch _floorTops = new(64);
+    private Action<GraphicsDevice>? _drawStill;
+    // The shapes' shadows come first in their batch; those of characters and sprites follow.
+    private int _stillShadowIndices;
+    private bool _shapesUnchanged;
     private readonly RenderTargetBinding[] _previous = new RenderTargetBinding[4];
     private readonly RasterizerState _rasterizer = new() { CullMode = CullMode.None, MultiSampleAntiAlias = true };
     private readonly BillboardMesher _cardMesher;
@@ -57,18 +63,19 @@ public sealed class WorldRenderer : IWorldRenderer, IDisposable
     /// <summary>Characters, sprites, effects and trails drawn last frame.</summary>
     public int Cards => _queue.Count;
 
-    /// <summary>Whether a software rasterizer keeps the floors' image while the camera stands still (see <see cref="FloorCache"/>); off draws them every frame.</summary>
-    internal bool KeepFloors { get; set; } = true;
+    /// <summary>Whether a software rasterizer keeps the still world's image while the camera stands still (see <see cref="StillWorldCache"/>); off draws it every frame.</summary>
+    internal bool KeepStillWorld { get; set; } = true;
 
-    /// <summary>Whether the last frame's floors came from the kept image.</summary>
-    internal bool FloorsKept { get; private set; }
+    /// <summary>Whether the last frame's still world came from the kept image.</summary>
+    internal bool StillWorldKept { get; private set; }
 
     /// <summary>
     /// True when the device is a software rasterizer: every sample is then paid for by the
     /// processor, so the world is drawn straight into the window without multisampling, the
     /// floors are filtered linearly instead of anisotropically, and while the camera stands still
-    /// they are drawn once and kept (<see cref="FloorCache"/>), which keeps a frame within a few
-    /// times an empty one there. A graphics processor gets the full quality.
+    /// the floors, walls and their shadows are drawn once and kept (<see cref="StillWorldCache"/>),
+    /// which keeps a frame within a few times an empty one there. A graphics processor gets the
+    /// full quality.
     /// </summary>
     public bool SoftwareRasterizer => _softwareRasterizer;
 
@@ -91,7 +98,7 @@ public sealed class WorldRenderer : IWorldRenderer, IDisposable
         _softwareRasterizer = IsSoftwareRasterizer(_device.Adapter.Description);
         _effect = new BasicEffect(_device) { VertexColorEnabled = true, TextureEnabled = true, LightingEnabled = false, World = Matrix.Identity };
         _floorTextures = new FloorTextures(_device);
-        _floorCache.Reset();
+        _stillWorld.Reset();
         _pathTexture = PathTexture.Create(_device);
     }
 
@@ -103,7 +110,7 @@ public sealed class WorldRenderer : IWorldRenderer, IDisposable
         var camera = engine.Cameras.Main;
         DrawCalls = 0;
         Triangles = 0;
-        FloorsKept = false;
+        StillWorldKept = false;
 
         var background = camera is not null ? UiRenderer.Premultiplied(camera.BackgroundColor) : context.Background;
         if (_softwareRasterizer)
@@ -116,11 +123,12 @@ public sealed class WorldRenderer : IWorldRenderer, IDisposable
             }
             Gather(engine, camera);
             SetCamera(camera);
-            // The floors' image is made before the frame's target is drawn into.
-            bool keptFloors = KeepFloors && !Multisampled(device) && _floorCache.Prepare(device, _effect!, _floors, background, context.Width, context.Height, _drawFloors ??= DrawFloors);
+            // The still world's image is made before the frame's target is drawn into.
+            bool keptStill = KeepStillWorld && !Multisampled(device) && _stillWorld.Prepare(device, _effect!, StillSolids(), _shadows, _stillShadowIndices,
+                _shapesUnchanged, background, context.Width, context.Height, _drawStill ??= DrawStillWorld);
             device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer, background, 1f, 0);
-            Render(device, camera, engine.Time.GameTime, keptFloors);
-            FloorsKept = keptFloors;
+            Render(device, camera, engine.Time.GameTime, keptStill);
+            StillWorldKept = keptStill;
             return;
         }
         int previousCount = device.RenderTargetCount;
@@ -133,7 +141,7 @@ public sealed class WorldRenderer : IWorldRenderer, IDisposable
         {
             Gather(engine, camera);
             SetCamera(camera);
-            Render(device, camera, engine.Time.GameTime, keptFloors: false);
+            Render(device, camera, engine.Time.GameTime, keptStill: false);
         }
         device.SetRenderTarget(previousCount > 0 ? _previous[0].RenderTarget as RenderTarget2D : null);
         device.Viewport = new Viewport(0, 0, context.Width, context.Height);
@@ -165,7 +173,8 @@ public sealed class WorldRenderer : IWorldRenderer, IDisposable
         // Shapes first, so the batches hold only their triangles when they are kept.
         _shapes.Collect(world.Shapes, mask);
         var sprites = (object?)_sprites.Texture ?? _sprites;
-        if (_shapes.Matches(sprites))
+        _shapesUnchanged = _shapes.Matches(sprites);
+        if (_shapesUnchanged)
         {
             _shapes.Restore();
             // Only shapes make walls and floors, so those batches are last frame's to the vertex.
@@ -174,9 +183,11 @@ public sealed class WorldRenderer : IWorldRenderer, IDisposable
         }
         else
         {
+            _floorTops.Clear();
             for (int i = 0; i < _shapes.Count; i++) MeshShape(_shapes[i], white);
             _shapes.Keep(sprites, _solid, _shadows, _decals, _floors);
         }
+        _stillShadowIndices = _shadows.IndexCount;
 
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -228,6 +239,7 @@ public sealed class WorldRenderer : IWorldRenderer, IDisposable
             case ShapeKind.Floor:
                 var floor = _floorTextures!.For(shape);
                 ShapeMesher.Floor(FloorBatch(floor.Texture), _solid, at, shape, floor.Period, white);
+                ShapeMesher.FloorTop(_floorTops, at, shape, white);
                 break;
             case ShapeKind.Box: ShapeMesher.Box(_solid, at, shape, white); break;
             case ShapeKind.Cylinder: ShapeMesher.Cylinder(_solid, at, shape, white); break;
@@ -265,43 +277,66 @@ public sealed class WorldRenderer : IWorldRenderer, IDisposable
         effect.FogEnabled = false;
     }
 
-    private void DrawFloors(GraphicsDevice device)
+    /// <summary>The still world's surfaces that write depth: the floors' tops, then walls, doors and props.</summary>
+    private List<GeometryBatch> StillSolids()
+    {
+        _stillDepth.Clear();
+        _stillDepth.Add(_floorTops);
+        _stillDepth.Add(_solid);
+        return _stillDepth;
+    }
+
+    /// <summary>Floors, walls, doors and props, then the shadows they cast: all that the still world's image holds.</summary>
+    private void DrawStillWorld(GraphicsDevice device)
+    {
+        DrawSolids(device);
+        DrawShadows(device, 0, _stillShadowIndices);
+    }
+
+    /// <summary>Solid things write depth; floors first, then walls, doors and props.</summary>
+    private void DrawSolids(GraphicsDevice device)
     {
         device.RasterizerState = _rasterizer;
         device.BlendState = BlendState.Opaque;
         device.DepthStencilState = DepthStencilState.Default;
         device.SamplerStates[0] = _softwareRasterizer ? SamplerState.LinearWrap : SamplerState.AnisotropicWrap;
         for (int i = 0; i < _floors.Count; i++) DrawBatch(device, _floors[i].Batch, _floors[i].Texture);
+        device.SamplerStates[0] = SamplerState.LinearClamp;
+        if (_sprites.Texture is { } atlas) DrawBatch(device, _solid, atlas);
     }
 
-    /// <param name="keptFloors">Whether the floors come from the floor cache instead of being drawn.</param>
-    private void Render(GraphicsDevice device, Camera camera, double now, bool keptFloors)
+    /// <summary>Shadows on the ground, indices [<paramref name="start"/>, <paramref name="end"/>) of their batch: tested against depth, not writing it.</summary>
+    private void DrawShadows(GraphicsDevice device, int start, int end)
+    {
+        if (_sprites.Texture is not { } atlas || end <= start || !_shadows.Upload(device)) return;
+        device.RasterizerState = _rasterizer;
+        device.BlendState = BlendState.AlphaBlend;
+        device.DepthStencilState = DepthStencilState.DepthRead;
+        device.SamplerStates[0] = SamplerState.LinearClamp;
+        _effect!.Texture = atlas;
+        _shadows.Draw(device, _effect, start, end - start);
+        DrawCalls++;
+        Triangles += (end - start) / 3;
+    }
+
+    /// <param name="keptStill">Whether the still world comes from its kept image instead of being drawn.</param>
+    private void Render(GraphicsDevice device, Camera camera, double now, bool keptStill)
     {
         var effect = _effect!;
         var atlas = _sprites.Texture;
 
-        // Solid things write depth; floors first, then walls, doors and props.
-        if (keptFloors)
+        if (keptStill)
         {
             device.RasterizerState = _rasterizer;
-            _floorCache.Draw(device, effect);
-            DrawCalls++;
+            DrawCalls += _stillWorld.Draw(device, effect);
         }
-        else DrawFloors(device);
-        device.RasterizerState = _rasterizer;
-        device.BlendState = BlendState.Opaque;
-        device.DepthStencilState = DepthStencilState.Default;
-        device.SamplerStates[0] = SamplerState.LinearClamp;
-        if (atlas is not null) DrawBatch(device, _solid, atlas);
-
-        // On the ground: shadows, flat sprites, path ribbons; tested against depth, not writing it.
+        else DrawSolids(device);
+        // The rest of the shadows, then flat sprites and path ribbons on the ground, tested against depth.
+        DrawShadows(device, keptStill ? _stillShadowIndices : 0, _shadows.IndexCount);
         device.BlendState = BlendState.AlphaBlend;
         device.DepthStencilState = DepthStencilState.DepthRead;
-        if (atlas is not null)
-        {
-            DrawBatch(device, _shadows, atlas);
-            DrawBatch(device, _decals, atlas);
-        }
+        device.SamplerStates[0] = SamplerState.LinearClamp;
+        if (atlas is not null) DrawBatch(device, _decals, atlas);
         device.SamplerStates[0] = SamplerState.LinearWrap;
         DrawBatch(device, _paths, _pathTexture!);
 
@@ -378,6 +413,7 @@ public sealed class WorldRenderer : IWorldRenderer, IDisposable
     public void Dispose()
     {
         _solid.Dispose();
+        _floorTops.Dispose();
         _shadows.Dispose();
         _decals.Dispose();
         _paths.Dispose();
@@ -386,7 +422,7 @@ public sealed class WorldRenderer : IWorldRenderer, IDisposable
         _floorTextures?.Dispose();
         _pathTexture?.Dispose();
         _target?.Dispose();
-        _floorCache.Dispose();
+        _stillWorld.Dispose();
         _effect?.Dispose();
         _rasterizer.Dispose();
     }

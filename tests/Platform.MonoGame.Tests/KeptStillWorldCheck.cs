@@ -6,13 +6,14 @@ using SkiaSharp;
 namespace Platform.MonoGame.Tests;
 
 /// <summary>
-/// Draws the frame as it stands with the floors' kept image and with the floors drawn anew, and
-/// counts the pixels that differ: with the camera still, then on the first frame after it moved
-/// (a kept image that missed the move would show the old floors) and once it has stood still
-/// long enough for the image to be made again; then the same once the camera is back where it
-/// was, so the frames after the check find the floors kept as before it.
+/// Draws the frame as it stands with the still world's kept image (floors, walls and their
+/// shadows) and with all of it drawn anew, and counts the pixels that differ: with the camera
+/// still, then on the first frame after it moved (a kept image that missed the move would show
+/// the old view) and once it has stood still long enough for the image to be made again; then
+/// the same once the camera is back where it was, so the frames after the check find the still
+/// world kept as before it.
 /// </summary>
-public static class KeptFloorsCheck
+public static class KeptStillWorldCheck
 {
     public static readonly string[] Cases =
     {
@@ -20,7 +21,7 @@ public static class KeptFloorsCheck
         "first frame after the camera moved back", "camera still again after it moved back",
     };
 
-    /// <summary>Per case: whether a software rasterizer should have taken the floors from the kept image.</summary>
+    /// <summary>Per case: whether a software rasterizer should have taken the still world from the kept image.</summary>
     public static readonly bool[] Kept = { true, false, true, false, true };
 
     public static (bool Kept, int DifferentPixels)[] Run(Platform.Rendering.IScreenCapture capture, WorldRenderer renderer, Camera camera)
@@ -40,21 +41,21 @@ public static class KeptFloorsCheck
         return results;
     }
 
-    /// <summary>Draws the frames after a move but the last before the floors' image is made again.</summary>
+    /// <summary>Draws the frames after a move but the last before the still world's image is made again.</summary>
     private static void StandStill(Platform.Rendering.IScreenCapture capture, WorldRenderer renderer)
     {
-        renderer.KeepFloors = true;
-        for (int i = 1; i < FloorCache.StillFrames; i++) capture.CapturePng();
+        renderer.KeepStillWorld = true;
+        for (int i = 1; i < StillWorldCache.StillFrames; i++) capture.CapturePng();
     }
 
     private static (bool Kept, int DifferentPixels) Compare(Platform.Rendering.IScreenCapture capture, WorldRenderer renderer)
     {
-        renderer.KeepFloors = true;
+        renderer.KeepStillWorld = true;
         var kept = capture.CapturePng() ?? throw new InvalidOperationException("The window captured nothing.");
-        bool fromImage = renderer.FloorsKept;
-        renderer.KeepFloors = false;
+        bool fromImage = renderer.StillWorldKept;
+        renderer.KeepStillWorld = false;
         var drawn = capture.CapturePng() ?? throw new InvalidOperationException("The window captured nothing.");
-        renderer.KeepFloors = true;
+        renderer.KeepStillWorld = true;
         using var a = SKBitmap.Decode(kept);
         using var b = SKBitmap.Decode(drawn);
         if (a.Width != b.Width || a.Height != b.Height) return (fromImage, int.MaxValue);
