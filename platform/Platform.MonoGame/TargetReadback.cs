@@ -13,8 +13,6 @@ internal sealed class TargetReadback
 {
     private const uint Rgba = 0x1908, UnsignedByte = 0x1401, DepthComponent = 0x1902, Float = 0x1406;
 
-    private static readonly string[] LibraryNames = { "libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL" };
-
     private readonly ReadPixels _read;
 
     [UnmanagedFunctionPointer(CallingConvention.Winapi)]
@@ -23,16 +21,7 @@ internal sealed class TargetReadback
     private TargetReadback(ReadPixels read) => _read = read;
 
     /// <summary>The read-back, or null where OpenGL's library cannot be reached.</summary>
-    public static TargetReadback? TryCreate()
-    {
-        foreach (var name in LibraryNames)
-        {
-            if (!NativeLibrary.TryLoad(name, typeof(TargetReadback).Assembly, null, out var library)) continue;
-            if (!NativeLibrary.TryGetExport(library, "glReadPixels", out var read)) continue;
-            return new TargetReadback(Marshal.GetDelegateForFunctionPointer<ReadPixels>(read));
-        }
-        return null;
-    }
+    public static TargetReadback? TryCreate() => OpenGlLibrary.Find<ReadPixels>("glReadPixels") is { } read ? new TargetReadback(read) : null;
 
     /// <summary>Fills <paramref name="pixels"/> with the bound target's, once what was drawn into it is done.</summary>
     public void Read(XnaColor[] pixels, int width, int height) => Read(pixels, width, height, Rgba, UnsignedByte);

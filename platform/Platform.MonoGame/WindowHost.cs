@@ -11,7 +11,9 @@ namespace Platform.MonoGame;
 /// <summary>
 /// The game's window: steps the world once per displayed frame at the engine's target frame
 /// rate, feeds it the window's input, and draws the world pass and then the UI. The window
-/// is resizable and keeps drawing at any size; F11 toggles fullscreen.
+/// is resizable and keeps drawing at any size; F11 toggles fullscreen. On a software rasterizer,
+/// whose threads fill a frame's pixels while presenting it waits, the next frame is stepped while
+/// they work, between handing the drawn frame over and presenting it.
 /// </summary>
 public sealed class WindowHost : Game, Platform.Rendering.IScreenCapture
 {
@@ -37,6 +39,10 @@ public sealed class WindowHost : Game, Platform.Rendering.IScreenCapture
     private bool _toggleFullscreen;
     private Point _windowedSize;
     private int _appliedQuality = -1;
+    // Set on a software rasterizer: hands a drawn frame to the rasterizer's threads so the next
+    // frame can be stepped while they fill its pixels.
+    private GlFlush? _stepWhileRasterizing;
+    private bool _steppedAhead;
 
     public WindowHost(Engine engine, IFrameDriver driver, WindowHostSettings settings)
     {
@@ -107,6 +113,7 @@ public sealed class WindowHost : Game, Platform.Rendering.IScreenCapture
         _ui = new UiRenderer(_quads, _atlas, _fonts) { Warn = _engine.Log.Warning };
         _context = new RenderContext(_engine, GraphicsDevice, _batch, _quads, _atlas, _fonts);
         WorldRenderer?.Load(_context);
+        if (World.WorldRenderer.IsSoftwareRasterizer(GraphicsDevice.Adapter.Description)) _stepWhileRasterizing = GlFlush.TryCreate();
         _lastFrame = Stopwatch.GetTimestamp();
     }
 
@@ -148,6 +155,30 @@ public sealed class WindowHost : Game, Platform.Rendering.IScreenCapture
             width = GraphicsDevice.PresentationParameters.BackBufferWidth;
             height = GraphicsDevice.PresentationParameters.BackBufferHeight;
         }
+        // A frame stepped while the last one was rasterized is the one drawn now.
+        if (!_steppedAhead) StepWorld(width, height);
+        _steppedAhead = false;
+
+        RepaintAtlasIfChanged();
+        bool last = _driver.IsFinished;
+        if (last && _settings.ScreenshotPath is { } path) RenderAndSave(path, width, height);
+        else Render(width, height);
+
+        if (last) Exit();
+        else if (_stepWhileRasterizing is { } flush)
+        {
+            // Presenting waits for the rasterizer's threads; started now, they work while this
+            // thread steps the next frame instead of waiting with it.
+            flush.Invoke();
+            StepWorld(width, height);
+            _steppedAhead = true;
+        }
+        base.Draw(gameTime);
+    }
+
+    /// <summary>Feeds the window's input and steps the world one frame of the real time since the last.</summary>
+    private void StepWorld(int width, int height)
+    {
         _input.Feed(_engine.Input, width, height);
         _engine.Input.SetFocus(IsActive);
 
@@ -156,14 +187,6 @@ public sealed class WindowHost : Game, Platform.Rendering.IScreenCapture
         _lastFrame = now;
         _driver.StepFrame(delta);
         _haptics?.Update(delta);
-
-        RepaintAtlasIfChanged();
-        bool last = _driver.IsFinished;
-        if (last && _settings.ScreenshotPath is { } path) RenderAndSave(path, width, height);
-        else Render(width, height);
-
-        if (last) Exit();
-        base.Draw(gameTime);
     }
 
     /// <summary>Draws the frame and tells the driver what that cost.</summary>

@@ -42,6 +42,7 @@ public sealed class WorldFrame : IDisposable
         Errors = string.Join("; ", engine.Log.FirstErrors);
         SteadyDrawAllocation = driver.SteadyDrawAllocation;
         SteadyWorldAllocation = driver.SteadyWorldAllocation;
+        FrameEvents = driver.Events.ToString();
         Labels = driver.Labels;
         WorldMilliseconds = driver.WorldMilliseconds;
         Shot = Screenshot.Load(path);
@@ -69,6 +70,9 @@ public sealed class WorldFrame : IDisposable
 
     /// <summary>The most one frame's world pass allocated after the first frames.</summary>
     public long SteadyWorldAllocation { get; }
+
+    /// <summary>What the window asked of the driver, in order: S a step, D a frame drawn, P a frame presented.</summary>
+    public string FrameEvents { get; }
 
     /// <summary>Where a world point lands in the screenshot (origin top left).</summary>
     public (int X, int Y) ScreenOf(System.Numerics.Vector3 world)
@@ -145,6 +149,8 @@ public sealed class WorldFrame : IDisposable
 
         public bool IsFinished => _frames >= Frames;
 
+        public System.Text.StringBuilder Events { get; } = new();
+
         public int FramesStepped => _frames;
 
         public (int MaxDifference, int InkedPixels)[] Labels { get; set; } = Array.Empty<(int, int)>();
@@ -177,10 +183,14 @@ public sealed class WorldFrame : IDisposable
             }
             _engine.Step(1f / 60f);
             _frames++;
+            Events.Append('S');
         }
+
+        public void FramePresented(long ticks, int drawCalls) => Events.Append('P');
 
         public void FrameDrawn(long ticks, long allocatedBytes)
         {
+            Events.Append('D');
             if (_frames > SettleFrames) SteadyDrawAllocation = Math.Max(SteadyDrawAllocation, allocatedBytes);
         }
     }

@@ -51,6 +51,18 @@ public sealed class WorldLookTests : IClassFixture<WorldFrame>
     }
 
     [Fact]
+    public void On_a_software_rasterizer_the_next_frame_is_stepped_while_the_last_is_presented()
+    {
+        // Every frame drawn is stepped once, before it is drawn. On a software rasterizer the step
+        // of the next frame comes between drawing a frame and presenting it, except after the last.
+        var events = _frame.FrameEvents;
+        _output.WriteLine(events.Length > 40 ? events[..40] + "..." : events);
+        string pattern = _frame.Renderer.SoftwareRasterizer ? "^SDSP(DSP)*DP$" : "^(SDP)+$";
+        Assert.Matches(pattern, events);
+        Assert.Equal(WorldFrame.Frames, events.Count(e => e == 'S'));
+    }
+
+    [Fact]
     public void The_still_world_kept_while_the_camera_stands_still_looks_exactly_as_drawn_anew()
     {
         Assert.Equal(KeptStillWorldCheck.Cases.Length, _frame.KeptStillWorld.Length);
