@@ -176,7 +176,8 @@ public class CurrencyLabelUI : Behaviour
     {
         // A row of labels makes room for the box as it grows.
         _relayout ??= Relayout;
-        return box.TweenSizeDelta(size, ResizeDuration).OnUpdate(_relayout).SetAutoKill(false).SetLink(SceneObject);
+        // On real time like the count it makes room for.
+        return box.TweenSizeDelta(size, ResizeDuration).SetRealTime().OnUpdate(_relayout).SetAutoKill(false).SetLink(SceneObject);
     }
 
     private void Relayout()
@@ -259,7 +260,8 @@ public class CurrencyLabelUI : Behaviour
 
         private Tweener<int> MakeCounter(Label text, int from, int to)
         {
-            var counter = _owner.Engine.Tweens.Value(from, to, CountDuration, _show).SetAutoKill(false);
+            // On real time, as the show it belongs to: a screen pausing the game mid-count does not freeze it.
+            var counter = _owner.Engine.Tweens.Value(from, to, CountDuration, _show).SetRealTime().SetAutoKill(false);
             counter.SetTarget(text).SetLink(text.SceneObject);
             return counter;
         }
@@ -284,9 +286,20 @@ public class CurrencyLabelUI : Behaviour
         private void Show(int value)
         {
             if (_any && value == _shown) return;
+            bool newDigit = !_any || Digits(value) != Digits(_shown);
             _shown = value;
             _any = true;
-            if (_counter?.Target is Label label) label.Text = NumberText.Of(_prefix, value, _suffix);
+            if (_counter?.Target is not Label label) return;
+            label.Text = NumberText.Of(_prefix, value, _suffix);
+            // The box grows as the count reaches a new digit, not only once it has settled.
+            if (newDigit) _owner.UpdateContainerSize(true);
+        }
+
+        private static int Digits(int value)
+        {
+            int digits = value < 0 ? 2 : 1;
+            for (long v = Math.Abs((long)value); v >= 10; v /= 10) digits++;
+            return digits;
         }
 
         private void Settle()

@@ -30,6 +30,8 @@ public static class CurrencyPillBuilder
         textRect.OffsetMin = new Vector2(TextLeft, 0f);
         textRect.OffsetMax = new Vector2(-TextRight, 0f);
         var text = UiKit.Text(textRect, "0", FontSize, UiPalette.Text, TextAnchor.MiddleLeft, bold: true);
+        // A number never breaks over two lines, even for the moment its box is still growing.
+        text.WordWrap = false;
 
         bool wasActive = box.SceneObject.ActiveSelf;
         box.SceneObject.SetActive(false);

@@ -80,6 +80,36 @@ public class CurrencyLabelTests
         Assert.True(label.m_LabelContainer.SizeDelta.X >= width + 5f);
     }
 
+    // A room's pay reaches the pills while a screen may hold the game paused; in play or paused,
+    // the pill grows with its number, and the number never breaks over two lines on the way.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_new_digit_stretches_the_pill_and_the_number_stays_on_one_line(bool paused)
+    {
+        using var game = new TestGame();
+        var engine = game.Engine;
+        var gem = Gem(game, 0);
+        var label = Label(game, gem, addCollection: false);
+        engine.StepFrames(2);
+        var text = label.m_CurrencyText!;
+        var box = label.m_LabelContainer!;
+        float oneDigit = box.SizeDelta.X;
+
+        if (paused) engine.Time.TimeScale = 0f;
+        gem.AddToAccount(33, sentEvent: true);
+        for (int frame = 0; frame < 180; frame++)
+        {
+            engine.Step(1f / 60f);
+            Assert.True(text.LineCount == 1, $"frame {frame}: '{text.Text}' is laid out on {text.LineCount} lines in a box {box.SizeDelta.X} wide");
+        }
+
+        Assert.Equal("33", text.Text);
+        Assert.True(box.SizeDelta.X > oneDigit, "the pill did not grow");
+        Assert.True(text.PreferredWidth <= box.SizeDelta.X - label.m_WidthOffset + 0.5f,
+            $"the number ({text.PreferredWidth}) overflows its pill ({box.SizeDelta.X})");
+    }
+
     [Fact]
     public void A_change_right_after_another_counts_from_where_the_first_ended()
     {
