@@ -47,10 +47,14 @@ public abstract class LayoutGroup : Behaviour
         Rebuild();
     }
 
+    /// <summary>How many times the group has placed its children: a settled screen adds none.</summary>
+    internal int BuildCount { get; private set; }
+
     internal void Rebuild()
     {
         var node = SceneObject.GetComponent<RectNode>();
         if (node is null) return;
+        BuildCount++;
         _dirty = false;
         CollectChildren();
         _builtChildren = _children.Count;

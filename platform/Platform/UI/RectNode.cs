@@ -229,6 +229,13 @@ public sealed class RectNode : Behaviour
     internal void SetInsetAndSize(int axis, float inset, float size)
     {
         Adopt();
+        // A group places its children every time it lays out; a child already where it is put
+        // is only placed again, without marking its group, or the group would lay out again on
+        // every frame.
+        var anchorMin = _anchorMin;
+        var anchorMax = _anchorMax;
+        var sizeDelta = _sizeDelta;
+        var anchoredPosition = _anchoredPosition;
         if (axis == 0)
         {
             _anchorMin.X = 0; _anchorMax.X = 0;
@@ -241,7 +248,9 @@ public sealed class RectNode : Behaviour
             _sizeDelta.Y = size;
             _anchoredPosition.Y = -inset - size * (1f - _pivot.Y);
         }
-        Apply();
+        bool moved = anchorMin != _anchorMin || anchorMax != _anchorMax || sizeDelta != _sizeDelta || anchoredPosition != _anchoredPosition;
+        if (moved) Apply();
+        else if (IsAttached) Sync(ParentRect);
     }
 
     /// <summary>Takes over a position set on the transform before the rectangle came, then places the transform.</summary>

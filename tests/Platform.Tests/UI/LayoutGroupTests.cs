@@ -54,6 +54,38 @@ public class LayoutGroupTests
         Assert.Equal(1080f * 1.7f / 2.7f, RectNode.Of(tabs[0].SceneObject).Width, 2);
     }
 
+    // Placing a child where it already is must not mark the group again: the group would lay
+    // out anew on every frame of play. A child resized by something else still moves the row.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_settled_row_lays_out_no_more_until_a_child_changes(bool controlWidth)
+    {
+        var (ui, bar, tabs) = Tabs(1, 1, 1);
+        var group = bar.SceneObject.GetComponent<HorizontalLayoutGroup>()!;
+        group.ChildControlWidth = controlWidth;
+        for (int i = 0; i < tabs.Length; i++) RectNode.Of(tabs[i].SceneObject).SizeDelta = new Vector2(200, 100);
+        for (int i = 0; i < 5; i++) ui.Draw();
+        int settled = group.BuildCount;
+
+        for (int i = 0; i < 30; i++) ui.Draw();
+        Assert.Equal(settled, group.BuildCount);
+
+        if (controlWidth) tabs[1].FlexibleWidth = 2f;
+        else RectNode.Of(tabs[1].SceneObject).SizeDelta = new Vector2(300, 100);
+        ui.Draw();
+        Assert.True(group.BuildCount > settled, "a changed child did not lay the row out again");
+        var second = RectNode.Of(tabs[1].SceneObject);
+        var third = RectNode.Of(tabs[2].SceneObject);
+        // The third tab starts where the changed second one ends.
+        Assert.Equal(second.Transform.LocalPosition.X + second.Width * (1 - second.Pivot.X),
+            third.Transform.LocalPosition.X - third.Width * third.Pivot.X, 2);
+        for (int i = 0; i < 5; i++) ui.Draw();
+        int relaid = group.BuildCount;
+        for (int i = 0; i < 30; i++) ui.Draw();
+        Assert.Equal(relaid, group.BuildCount);
+    }
+
     [Fact]
     public void Vertical_group_stacks_preferred_heights_with_padding_and_spacing()
     {
