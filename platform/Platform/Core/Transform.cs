@@ -230,6 +230,7 @@ public sealed class Transform
         Parent = parent;
         if (parent is not null) parent._children.Add(this);
         else SceneObject.AttachRoot(oldScene);
+        SceneObject.World.HierarchyChanged();
         if (worldPositionStays)
         {
             MarkDirty();

@@ -10,6 +10,11 @@ public abstract class World
 {
     private protected World() { }
 
+    /// <summary>Bumped whenever an object of this world moves under another parent.</summary>
+    internal int HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
+
     /// <summary>The scene a new root object joins: the one being built, else the active one.</summary>
     internal abstract ISceneRoots SceneForNewRoots();
 

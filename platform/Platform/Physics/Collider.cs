@@ -18,6 +18,8 @@ public abstract class Collider : Behaviour
     internal int Index = -1;
     internal WorldShape Shape;
     internal Rigidbody? Body;
+    // The bodies and the hierarchy the body above was found in: it is looked for again only when either changed.
+    internal long BodyFoundIn = -1;
 
     // What the shape was built from, so an unchanged collider is not rebuilt or re-tested.
     internal int Revision;

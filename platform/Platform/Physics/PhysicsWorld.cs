@@ -28,6 +28,9 @@ public sealed class PhysicsWorld : EngineModule
     private bool _filtersChanged = true;
     private int _solverIterations = 6;
 
+    // Bumped as bodies come and go, so colliders know to look again for the body they move with.
+    private int _bodiesVersion;
+
     internal PhysicsWorld(Engine engine) : base(engine)
     {
         for (int i = 0; i < 32; i++) _layerCollisions[i] = -1;
@@ -220,6 +223,7 @@ public sealed class PhysicsWorld : EngineModule
         if (body.Index >= 0) return;
         body.Index = _bodies.Count;
         _bodies.Add(body);
+        _bodiesVersion++;
     }
 
     internal void Unregister(Rigidbody body)
@@ -228,6 +232,7 @@ public sealed class PhysicsWorld : EngineModule
         RemoveAt(_bodies, body.Index);
         if (body.Index < _bodies.Count) _bodies[body.Index].Index = body.Index;
         body.Index = -1;
+        _bodiesVersion++;
         body.PendingAcceleration = Vector3.Zero;
         body.PendingAngularAcceleration = Vector3.Zero;
         body.Correction = Vector3.Zero;
@@ -276,6 +281,9 @@ public sealed class PhysicsWorld : EngineModule
 
     private void RefreshColliders(bool onlySimulated)
     {
+        // Which body a collider moves with changes only when a body comes or goes or an object
+        // moves under another parent; looking up the hierarchy every step cost most of the step.
+        long bodiesNow = ((long)Engine.HierarchyVersion << 32) | (uint)_bodiesVersion;
         if (!onlySimulated)
         {
             for (int i = 0; i < _bodies.Count; i++) _bodies[i].Core = null;
@@ -286,7 +294,11 @@ public sealed class PhysicsWorld : EngineModule
             if (c.IsDestroyed) continue;
             if (!onlySimulated)
             {
-                c.Body = BodyOf(c);
+                if (c.BodyFoundIn != bodiesNow)
+                {
+                    c.Body = BodyOf(c);
+                    c.BodyFoundIn = bodiesNow;
+                }
                 c.Changed = c.Refresh();
             }
             else if (c.Body is not null && c.Body.IsSimulated && c.Refresh())

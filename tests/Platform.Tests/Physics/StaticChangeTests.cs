@@ -43,4 +43,40 @@ public class StaticChangeTests
         Assert.Equal(new[] { "CollisionEnter", "CollisionStay" }, log.Kinds());
         Assert.True(w.Physics.AreTouching(sphere, box));
     }
+
+    // A collider remembers the body it moves with; each of these must make it look again.
+    [Theory]
+    [InlineData("a body added above it", true)]
+    [InlineData("moved under a body", true)]
+    [InlineData("its body disabled", false)]
+    [InlineData("its body destroyed", false)]
+    [InlineData("moved out from under its body", false)]
+    public void A_collider_finds_again_the_body_it_moves_with(string change, bool attachedAfter)
+    {
+        var w = new World();
+        var plain = w.Object("Plain", Vector3.Zero);
+        var carrier = w.Object("Carrier", new Vector3(5, 0, 0));
+        bool startsOnBody = change is "its body disabled" or "its body destroyed" or "moved out from under its body";
+        var body = change is "a body added above it" ? null : carrier.AddComponent<Rigidbody>();
+        if (body is not null) body.UseGravity = false;
+        var sphere = w.Engine.CreateObject("Ball", (startsOnBody ? carrier : plain).Transform).AddComponent<SphereCollider>();
+        w.Steps(2);
+        Assert.Same(startsOnBody ? body : null, sphere.Body);
+
+        switch (change)
+        {
+            case "a body added above it":
+                body = plain.AddComponent<Rigidbody>();
+                body.UseGravity = false;
+                break;
+            case "moved under a body": sphere.Transform.SetParent(carrier.Transform); break;
+            case "its body disabled": body!.Enabled = false; break;
+            case "its body destroyed": w.Engine.Destroy(body); break;
+            case "moved out from under its body": sphere.Transform.SetParent(plain.Transform); break;
+        }
+        w.Steps(2);
+
+        Assert.Same(attachedAfter ? body : null, sphere.Body);
+        Assert.Same(sphere.AttachedRigidbody, sphere.Body);
+    }
 }
