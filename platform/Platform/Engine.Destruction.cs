@@ -27,6 +27,7 @@ public sealed partial class Engine
     {
         if (component is null || component.IsDestroyed) return;
         component.IsDestroyed = true;
+        component.SceneObject.ComponentsChanged();
         if (component.EnabledState) NotifyDisabled(component);
         _componentDestroyQueue.Add(component);
         _anyDestroyed = true;

@@ -110,11 +110,25 @@ public sealed class SceneObject
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to the destroyed object '{Name}'.");
         component.Attach(this);
         _components.Add(component);
+        ComponentsChanged();
         World.OnComponentAdded(component);
         return component;
     }
 
-    internal void RemoveComponentInternal(Component component) => _components.Remove(component);
+    internal void RemoveComponentInternal(Component component)
+    {
+        _components.Remove(component);
+        ComponentsChanged();
+    }
+
+    /// <summary>Bumped when a component joins, is destroyed or leaves, so what is found among them can be kept.</summary>
+    internal int ComponentsVersion { get; private set; }
+
+    internal void ComponentsChanged() => ComponentsVersion++;
+
+    // The UI's rectangle and layout group among the components, found at LayoutPartsVersion.
+    internal Component? LayoutRect, LayoutGroup;
+    internal int LayoutPartsVersion = -1;
 
     /// <summary>
     /// Shows or hides the object. Becoming active in the hierarchy runs Awake (the first time) or

@@ -37,13 +37,14 @@ public abstract class LayoutGroup : Behaviour
 
     protected internal override void OnEnable() => _dirty = true;
 
-    /// <summary>Rebuilds when marked, when the group's own size changed or when children came or went.</summary>
-    internal void RebuildIfNeeded()
+    /// <summary>
+    /// Rebuilds when marked, when the group's own size changed or when children came or went.
+    /// The layout walk hands over the group's rectangle, which it has just brought up to date.
+    /// </summary>
+    internal void RebuildIfNeeded(UiRect ownRect)
     {
-        var node = SceneObject.GetComponent<RectNode>();
-        if (node is null) return;
         int active = CountLayoutChildren();
-        if (!_dirty && node.Rect == _builtRect && active == _builtChildren) return;
+        if (!_dirty && ownRect == _builtRect && active == _builtChildren) return;
         Rebuild();
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Platform.Core;
 using Platform.Input;
@@ -184,7 +185,7 @@ public sealed class UiSystem : EngineModule
     // its layout group handed down to place its children.
     private static void SyncChildren(Transform t, UiRect rect, LayoutGroup? group)
     {
-        if (group is not null && group.IsActiveAndEnabled) group.RebuildIfNeeded();
+        if (group is not null && group.IsActiveAndEnabled) group.RebuildIfNeeded(rect);
         for (int i = 0; i < t.ChildCount; i++)
         {
             var child = t.GetChild(i);
@@ -196,21 +197,30 @@ public sealed class UiSystem : EngineModule
         }
     }
 
-    // One pass over the components with plain type tests: the layout walk visits every UI object
-    // every frame, and a generic look-up per part costs several times more.
+    // The layout walk visits every UI object every frame: what an object's components hold is
+    // found once, with plain type tests, and kept on the object until its components change.
     private static void FindLayoutParts(SceneObject obj, out RectNode? node, out LayoutGroup? group)
     {
         node = null;
         group = null;
         if (obj.IsDestroyed) return;
-        var components = obj.ComponentList;
-        for (int i = 0; i < components.Count; i++)
+        if (obj.LayoutPartsVersion != obj.ComponentsVersion)
         {
-            var c = components[i];
-            if (c.IsDestroyed) continue;
-            if (c is RectNode n) node ??= n;
-            else if (c is LayoutGroup g) group ??= g;
+            var components = obj.ComponentList;
+            for (int i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (c.IsDestroyed) continue;
+                if (c is RectNode n) node ??= n;
+                else if (c is LayoutGroup g) group ??= g;
+            }
+            obj.LayoutRect = node;
+            obj.LayoutGroup = group;
+            obj.LayoutPartsVersion = obj.ComponentsVersion;
+            return;
         }
+        node = Unsafe.As<RectNode?>(obj.LayoutRect);
+        group = Unsafe.As<LayoutGroup?>(obj.LayoutGroup);
     }
 
     /// <summary>Top-level canvases in drawing order: world ones (far first), then screen ones by sort order.</summary>

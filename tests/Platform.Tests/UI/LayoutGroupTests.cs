@@ -86,6 +86,30 @@ public class LayoutGroupTests
         Assert.Equal(relaid, group.BuildCount);
     }
 
+    // The layout walk keeps what it found among an object's components; a group added to a row
+    // that was already laid out without one still takes charge of it.
+    [Fact]
+    public void A_group_added_to_a_row_already_laid_out_places_its_children()
+    {
+        var ui = new UiScene();
+        var bar = ui.Node("bar", null, new Vector2(0, 0), Vector2.Zero, new Vector2(1080, 200));
+        var tabs = new RectNode[3];
+        for (int i = 0; i < tabs.Length; i++)
+        {
+            tabs[i] = RectNode.Create(ui.Engine, "tab" + i, bar.Transform);
+            tabs[i].SizeDelta = new Vector2(100, 100);
+            tabs[i].SceneObject.AddComponent<LayoutElement>().FlexibleWidth = 1;
+        }
+        ui.Draw();
+        Assert.Equal(100f, tabs[1].Width, 2);
+
+        var group = bar.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        group.ChildForceExpandWidth = false;
+        ui.Draw();
+
+        for (int i = 0; i < tabs.Length; i++) Assert.Equal(360f, tabs[i].Width, 2);
+    }
+
     [Fact]
     public void Vertical_group_stacks_preferred_heights_with_padding_and_spacing()
     {
