@@ -45,7 +45,7 @@ internal sealed class GameRun
         engine.Log.AddSink(new WarningLogSink(_error));
         // A screenshot asked for without a frame count is of the first two seconds' last frame.
         int frameLimit = _settings.Frames > 0 || _settings.ScreenshotPath is null ? _settings.Frames : ScreenshotFrames;
-        var frames = new FrameRecorder(engine, frameLimit, _sinceLaunch);
+        var frames = new FrameRecorder(engine, frameLimit, _sinceLaunch) { PlayBegan = JitProfile.FinishInBackground };
         var options = new GameOptions
         {
             Seed = engine.Seed,

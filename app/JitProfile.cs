@@ -14,6 +14,9 @@ internal static class JitProfile
 {
     public const string FileName = "startup.jitprofile";
 
+    // 0: not noting; 1: noting; 2: the note is being written or has been.
+    private static int _state;
+
     /// <summary>Starts noting (and playing back the last run's note) unless no cache folder can be used.</summary>
     public static void Start(string applicationName)
     {
@@ -25,10 +28,32 @@ internal static class JitProfile
             Directory.CreateDirectory(folder);
             ProfileOptimization.SetProfileRoot(folder);
             ProfileOptimization.StartProfile(FileName);
+            _state = 1;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             // Only a head start: without it the game compiles as it goes.
         }
+    }
+
+    /// <summary>
+    /// Stops noting once the first level plays: the start and the first scenes are what the note
+    /// is for. The runtime writes the note then, on a worker thread, instead of while the game
+    /// closes (some thousands of small writes, about 20 ms).
+    /// </summary>
+    public static void FinishInBackground()
+    {
+        if (Interlocked.CompareExchange(ref _state, 2, 1) != 1) return;
+        ThreadPool.UnsafeQueueUserWorkItem(static _ =>
+        {
+            try
+            {
+                ProfileOptimization.StartProfile(null);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                // The note is only a head start for the next run.
+            }
+        }, null);
     }
 }
