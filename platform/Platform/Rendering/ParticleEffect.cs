@@ -127,6 +127,12 @@ public sealed class ParticleEffect : Behaviour
     /// <summary>True while the effect emits or any particle lives.</summary>
     public bool IsAlive => IsPlaying || _count > 0;
 
+    /// <summary>
+    /// Whether a simulation step has anything to do: the effect plays, has particles, or still
+    /// holds an array to hand back. A level keeps every enemy's effects, most of them idle.
+    /// </summary>
+    internal bool NeedsSimulation => IsPlaying || _count > 0 || _particles.Length > 0;
+
     public int ParticleCount => _count;
 
     /// <summary>Seconds since the effect started playing (within the current loop).</summary>

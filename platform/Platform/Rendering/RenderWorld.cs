@@ -86,7 +86,7 @@ public sealed class RenderWorld : EngineModule
         {
             var effect = _effectScratch[i];
             _effectScratch[i] = null!;
-            if (!effect.IsActiveAndEnabled) continue;
+            if (!effect.IsActiveAndEnabled || !effect.NeedsSimulation) continue;
             try { effect.Simulate(dt, time.UnscaledDeltaTime); }
             catch (Exception e) { Engine.Log.Exception(e, $"Particle effect '{effect.Name}'"); }
         }
