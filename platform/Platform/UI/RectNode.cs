@@ -129,7 +129,7 @@ public sealed class RectNode : Behaviour
     }
 
     /// <summary>The rectangle of the parent object, or none (zero) at the top of a UI tree.</summary>
-    public RectNode? ParentNode => Transform.Parent?.SceneObject.GetComponent<RectNode>();
+    public RectNode? ParentNode => Transform.Parent is { } parent ? LayoutParts.RectOf(parent.SceneObject) : null;
 
     /// <summary>The nearest canvas on this object or above.</summary>
     public Canvas? Canvas => SceneObject.GetComponentInParent<Canvas>();

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
 using Platform.Core;
 using Platform.Input;
@@ -176,7 +175,7 @@ public sealed class UiSystem : EngineModule
             if (!canvas.IsRootCanvas) continue;
             FitScreenCanvas(canvas, isRoot: true);
             var rect = canvas.Rect.SyncChain();
-            FindLayoutParts(canvas.SceneObject, out _, out var group);
+            LayoutParts.Find(canvas.SceneObject, out _, out var group);
             SyncChildren(canvas.Transform, rect, group);
         }
     }
@@ -191,36 +190,10 @@ public sealed class UiSystem : EngineModule
             var child = t.GetChild(i);
             var obj = child.SceneObject;
             if (!obj.ActiveInHierarchy || obj.IsDestroyed) continue;
-            FindLayoutParts(obj, out var node, out var childGroup);
+            LayoutParts.Find(obj, out var node, out var childGroup);
             var childRect = node is null ? default : node.Sync(rect);
             SyncChildren(child, childRect, childGroup);
         }
-    }
-
-    // The layout walk visits every UI object every frame: what an object's components hold is
-    // found once, with plain type tests, and kept on the object until its components change.
-    private static void FindLayoutParts(SceneObject obj, out RectNode? node, out LayoutGroup? group)
-    {
-        node = null;
-        group = null;
-        if (obj.IsDestroyed) return;
-        if (obj.LayoutPartsVersion != obj.ComponentsVersion)
-        {
-            var components = obj.ComponentList;
-            for (int i = 0; i < components.Count; i++)
-            {
-                var c = components[i];
-                if (c.IsDestroyed) continue;
-                if (c is RectNode n) node ??= n;
-                else if (c is LayoutGroup g) group ??= g;
-            }
-            obj.LayoutRect = node;
-            obj.LayoutGroup = group;
-            obj.LayoutPartsVersion = obj.ComponentsVersion;
-            return;
-        }
-        node = Unsafe.As<RectNode?>(obj.LayoutRect);
-        group = Unsafe.As<LayoutGroup?>(obj.LayoutGroup);
     }
 
     /// <summary>Top-level canvases in drawing order: world ones (far first), then screen ones by sort order.</summary>

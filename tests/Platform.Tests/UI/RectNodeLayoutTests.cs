@@ -132,4 +132,22 @@ public class RectNodeLayoutTests
     }
 
     private static Vector2 Round(System.Numerics.Vector3 v) => new(MathF.Round(v.X, 2), MathF.Round(v.Y, 2));
+
+    // A rectangle's parent is looked up from what its components held when last asked; a
+    // rectangle added to, or destroyed on, the parent since must be seen.
+    [Fact]
+    public void A_rectangle_sees_its_parent_gain_and_lose_a_rectangle()
+    {
+        var ui = new UiScene();
+        var holder = new Platform.Core.SceneObject(ui.Engine, "holder");
+        holder.Transform.SetParent(ui.Canvas.Transform);
+        var child = RectNode.Create(ui.Engine, "child", holder.Transform);
+        Assert.Null(child.ParentNode);
+
+        var parentRect = holder.AddComponent<RectNode>();
+        Assert.Same(parentRect, child.ParentNode);
+
+        ui.Engine.Destroy(parentRect);
+        Assert.Null(child.ParentNode);
+    }
 }
