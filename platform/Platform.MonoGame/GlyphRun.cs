@@ -6,19 +6,28 @@ namespace Platform.MonoGame;
 /// <summary>One line of text at size 1: its width and each glyph's texture and corners from the line's top left.</summary>
 internal sealed class GlyphRun
 {
-    private readonly Texture2D[] _textures;
+    private Texture2D[] _textures = Array.Empty<Texture2D>();
     // Four corners a glyph: top left, top right, bottom left, bottom right.
-    private readonly Vector2[] _positions;
-    private readonly Vector2[] _uvs;
+    private Vector2[] _positions = Array.Empty<Vector2>();
+    private Vector2[] _uvs = Array.Empty<Vector2>();
 
-    public GlyphRun(float width, IReadOnlyList<(Texture2D Texture, VertexPositionColorTexture TopLeft, VertexPositionColorTexture TopRight,
+    /// <summary>
+    /// Takes over another line's glyphs, in the room this run already has when it is enough: a
+    /// run put aside for a newer line keeps its arrays.
+    /// </summary>
+    public void Fill(float width, IReadOnlyList<(Texture2D Texture, VertexPositionColorTexture TopLeft, VertexPositionColorTexture TopRight,
         VertexPositionColorTexture BottomLeft, VertexPositionColorTexture BottomRight)> glyphs)
     {
         Width = width;
-        _textures = new Texture2D[glyphs.Count];
-        _positions = new Vector2[glyphs.Count * 4];
-        _uvs = new Vector2[glyphs.Count * 4];
-        for (int i = 0; i < glyphs.Count; i++)
+        Count = glyphs.Count;
+        if (_textures.Length < Count)
+        {
+            int room = Math.Max(Count, 8);
+            _textures = new Texture2D[room];
+            _positions = new Vector2[room * 4];
+            _uvs = new Vector2[room * 4];
+        }
+        for (int i = 0; i < Count; i++)
         {
             var g = glyphs[i];
             _textures[i] = g.Texture;
@@ -27,11 +36,16 @@ internal sealed class GlyphRun
             Put(i * 4 + 2, g.BottomLeft);
             Put(i * 4 + 3, g.BottomRight);
         }
+        // Glyphs past the line's end would otherwise keep their textures alive.
+        Array.Clear(_textures, Count, _textures.Length - Count);
     }
 
-    public float Width { get; }
+    public float Width { get; private set; }
 
-    public int Count => _textures.Length;
+    /// <summary>Drawn since the kept lines last passed it over.</summary>
+    public bool Used { get; set; }
+
+    public int Count { get; private set; }
 
     public Texture2D Texture(int glyph) => _textures[glyph];
 

@@ -9,15 +9,19 @@ namespace Platform.MonoGame;
 /// Lines of text laid out once per glyph set and kept: FontStashSharp places the glyphs of a
 /// line a single time, at size 1 from the line's top left, and every later frame only moves,
 /// scales and tints the kept corners. Labels repeat from frame to frame, so a frame's text costs
-/// a copy of its glyph quads instead of a fresh layout (and a measure) of every string.
+/// a copy of its glyph quads instead of a fresh layout (and a measure) of every string. Once
+/// <see cref="MaxRuns"/> lines are kept, a new line takes the place and the arrays of the line
+/// laid out longest ago and not drawn since, so counters showing numbers they never showed
+/// before allocate nothing.
 /// </summary>
 internal sealed class GlyphRuns : IFontStashRenderer2
 {
-    private const int MaxRuns = 1024;
+    public const int MaxRuns = 1024;
 
-    private readonly Dictionary<RunKey, GlyphRun> _runs = new();
+    private readonly Dictionary<RunKey, GlyphRun> _runs = new(MaxRuns);
+    private readonly Queue<RunKey> _age = new(MaxRuns);
     private readonly List<(Texture2D Texture, VertexPositionColorTexture TopLeft, VertexPositionColorTexture TopRight,
-        VertexPositionColorTexture BottomLeft, VertexPositionColorTexture BottomRight)> _recording = new();
+        VertexPositionColorTexture BottomLeft, VertexPositionColorTexture BottomRight)> _recording = new(64);
 
     public GlyphRuns(GraphicsDevice device) => GraphicsDevice = device;
 
@@ -27,17 +31,46 @@ internal sealed class GlyphRuns : IFontStashRenderer2
     public GlyphRun Get(DynamicSpriteFont font, string line)
     {
         var key = new RunKey(font, line);
-        if (_runs.TryGetValue(key, out var run)) return run;
-        if (_runs.Count >= MaxRuns) _runs.Clear();
+        if (_runs.TryGetValue(key, out var run))
+        {
+            run.Used = true;
+            return run;
+        }
+        run = _runs.Count >= MaxRuns ? Evict() : new GlyphRun();
         _recording.Clear();
         font.DrawText(this, line, Vector2.Zero, Color.White);
-        run = new GlyphRun(font.MeasureString(line).X, _recording);
+        run.Fill(font.MeasureString(line).X, _recording);
+        run.Used = false;
         _runs.Add(key, run);
+        _age.Enqueue(key);
         return run;
     }
 
+    // The line laid out longest ago gives up its place, unless it was drawn since it was last
+    // passed over: labels on screen every frame stay, counters' old numbers go.
+    private GlyphRun Evict()
+    {
+        while (_age.TryDequeue(out var oldest))
+        {
+            var run = _runs[oldest];
+            if (run.Used)
+            {
+                run.Used = false;
+                _age.Enqueue(oldest);
+                continue;
+            }
+            _runs.Remove(oldest);
+            return run;
+        }
+        return new GlyphRun();
+    }
+
     /// <summary>Forgets every run (their glyphs' texture is going away).</summary>
-    public void Clear() => _runs.Clear();
+    public void Clear()
+    {
+        _runs.Clear();
+        _age.Clear();
+    }
 
     void IFontStashRenderer2.DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,
         ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)

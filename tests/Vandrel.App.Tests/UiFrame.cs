@@ -36,7 +36,22 @@ public sealed class UiFrame : IDisposable
             FontFolders = new[] { Path.Combine(AppContext.BaseDirectory, "content", "fonts") },
         }))
         {
-            host.CollectUi = (list, _, _) => list.AddRange(commands);
+            int drawn = 0;
+            host.CollectUi = (list, _, _) =>
+            {
+                list.AddRange(commands);
+                // Numbers never drawn before, off the window, as counters show them: more than
+                // the kept lines hold, so the later frames lay lines out in the room of old ones.
+                for (int i = 0; i < NewNumbersAFrame; i++)
+                {
+                    list.Add(new UiDrawCommand
+                    {
+                        Kind = UiDrawKind.Text, X = -4000, Y = 10, Width = 300, Height = 60,
+                        Color = Color.White, Text = Numbers[(drawn * NewNumbersAFrame + i) % Numbers.Length], FontSize = 32, AlignY = 0.5f,
+                    });
+                }
+                drawn++;
+            };
             host.WorldRenderer = World;
             host.Run();
         }
@@ -48,6 +63,10 @@ public sealed class UiFrame : IDisposable
     }
 
     public const string Title = "Vandrel drawing check";
+
+    private const int NewNumbersAFrame = 48;
+    // Made before the window runs: the drawing's allocation is what the check measures.
+    private static readonly string[] Numbers = Enumerable.Range(100_000, 40_000).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
 
     /// <summary>
     /// Window pixels (from the top left) that pointer presses are sent to while the frame runs:

@@ -68,7 +68,7 @@ public sealed class UiRendererTests : IClassFixture<UiFrame>
     }
 
     [Fact]
-    public void Drawing_the_same_list_again_allocates_nothing()
+    public void Drawing_again_allocates_nothing_even_for_numbers_never_drawn_before()
         => Assert.Equal(0, _frame.SteadyDrawAllocation);
 
     [Fact]
