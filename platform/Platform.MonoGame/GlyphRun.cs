@@ -6,10 +6,13 @@ namespace Platform.MonoGame;
 /// <summary>One line of text at size 1: its width and each glyph's texture and corners from the line's top left.</summary>
 internal sealed class GlyphRun
 {
-    private Texture2D[] _textures = Array.Empty<Texture2D>();
+    // Room for a short line from the start: most lines are numbers and short labels.
+    private const int StartingRoom = 12;
+
+    private Texture2D[] _textures = new Texture2D[StartingRoom];
     // Four corners a glyph: top left, top right, bottom left, bottom right.
-    private Vector2[] _positions = Array.Empty<Vector2>();
-    private Vector2[] _uvs = Array.Empty<Vector2>();
+    private Vector2[] _positions = new Vector2[StartingRoom * 4];
+    private Vector2[] _uvs = new Vector2[StartingRoom * 4];
 
     /// <summary>
     /// Takes over another line's glyphs, in the room this run already has when it is enough: a
@@ -22,7 +25,7 @@ internal sealed class GlyphRun
         Count = glyphs.Count;
         if (_textures.Length < Count)
         {
-            int room = Math.Max(Count, 8);
+            int room = Math.Max(Count, _textures.Length * 2);
             _textures = new Texture2D[room];
             _positions = new Vector2[room * 4];
             _uvs = new Vector2[room * 4];

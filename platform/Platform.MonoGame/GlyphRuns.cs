@@ -9,10 +9,10 @@ namespace Platform.MonoGame;
 /// Lines of text laid out once per glyph set and kept: FontStashSharp places the glyphs of a
 /// line a single time, at size 1 from the line's top left, and every later frame only moves,
 /// scales and tints the kept corners. Labels repeat from frame to frame, so a frame's text costs
-/// a copy of its glyph quads instead of a fresh layout (and a measure) of every string. Once
-/// <see cref="MaxRuns"/> lines are kept, a new line takes the place and the arrays of the line
-/// laid out longest ago and not drawn since, so counters showing numbers they never showed
-/// before allocate nothing.
+/// a copy of its glyph quads instead of a fresh layout (and a measure) of every string. The runs
+/// are made with the renderer; once all <see cref="MaxRuns"/> hold lines, a new line takes the
+/// place and the arrays of the line laid out longest ago and not drawn since, so counters
+/// showing numbers they never showed before allocate nothing.
 /// </summary>
 internal sealed class GlyphRuns : IFontStashRenderer2
 {
@@ -23,7 +23,14 @@ internal sealed class GlyphRuns : IFontStashRenderer2
     private readonly List<(Texture2D Texture, VertexPositionColorTexture TopLeft, VertexPositionColorTexture TopRight,
         VertexPositionColorTexture BottomLeft, VertexPositionColorTexture BottomRight)> _recording = new(64);
 
-    public GlyphRuns(GraphicsDevice device) => GraphicsDevice = device;
+    // Runs made with the renderer, so a line laid out in play takes one instead of making it.
+    private readonly Stack<GlyphRun> _spare = new(MaxRuns);
+
+    public GlyphRuns(GraphicsDevice device)
+    {
+        GraphicsDevice = device;
+        for (int i = 0; i < MaxRuns; i++) _spare.Push(new GlyphRun());
+    }
 
     public GraphicsDevice GraphicsDevice { get; }
 
@@ -36,7 +43,7 @@ internal sealed class GlyphRuns : IFontStashRenderer2
             run.Used = true;
             return run;
         }
-        run = _runs.Count >= MaxRuns ? Evict() : new GlyphRun();
+        run = _spare.TryPop(out var spare) ? spare : Evict();
         _recording.Clear();
         font.DrawText(this, line, Vector2.Zero, Color.White);
         run.Fill(font.MeasureString(line).X, _recording);
@@ -46,8 +53,9 @@ internal sealed class GlyphRuns : IFontStashRenderer2
         return run;
     }
 
-    // The line laid out longest ago gives up its place, unless it was drawn since it was last
-    // passed over: labels on screen every frame stay, counters' old numbers go.
+    // With no spare run left, the line laid out longest ago gives up its place, unless it was
+    // drawn since it was last passed over: labels on screen every frame stay, counters' old
+    // numbers go.
     private GlyphRun Evict()
     {
         while (_age.TryDequeue(out var oldest))
@@ -68,6 +76,7 @@ internal sealed class GlyphRuns : IFontStashRenderer2
     /// <summary>Forgets every run (their glyphs' texture is going away).</summary>
     public void Clear()
     {
+        foreach (var run in _runs.Values) _spare.Push(run);
         _runs.Clear();
         _age.Clear();
     }
