@@ -220,6 +220,12 @@ public abstract class Tween : IWait
     internal void ResetDelay() => _delayLeft = _started ? 0 : DelaySeconds;
 
     /// <summary>One frame of a top-level tween, on its own clock.</summary>
+    /// <summary>
+    /// Whether a tick would do nothing: the tween is dead, belongs to a sequence, or rests
+    /// (paused or finished) with its object still there. Kept tweens rest most of the time.
+    /// </summary>
+    internal bool TickIsIdle => !Active || Parent is not null || ((!_playing || _complete) && Link is not { IsDestroyed: true });
+
     internal void Tick(float delta)
     {
         if (!Active || Parent is not null) return;

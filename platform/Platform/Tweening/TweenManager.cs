@@ -165,12 +165,12 @@ public sealed class TweenManager : EngineModule
         for (int i = 0; i < count; i++)
         {
             var t = _tweens[i];
-            if (!t.RealTimeClock) Tick(t, gameDelta);
+            if (!t.RealTimeClock && !t.TickIsIdle) Tick(t, gameDelta);
         }
         for (int i = 0; i < count; i++)
         {
             var t = _tweens[i];
-            if (t.RealTimeClock) Tick(t, realDelta);
+            if (t.RealTimeClock && !t.TickIsIdle) Tick(t, realDelta);
         }
         if (_dirty)
         {
