@@ -126,8 +126,8 @@ public sealed class SceneObject
 
     internal void ComponentsChanged() => ComponentsVersion++;
 
-    // The UI's rectangle and layout group among the components, found at LayoutPartsVersion.
-    internal Component? LayoutRect, LayoutGroup;
+    // The UI's rectangle, layout group and layout element among the components, found at LayoutPartsVersion.
+    internal Component? LayoutRect, LayoutGroup, LayoutElement;
     internal int LayoutPartsVersion = -1;
 
     /// <summary>

@@ -168,9 +168,9 @@ public abstract class LayoutGroup : Behaviour
     {
         node = null;
         if (!obj.ActiveInHierarchy || obj.IsDestroyed) return false;
-        node = obj.GetComponent<RectNode>();
+        node = LayoutParts.RectOf(obj);
         if (node is null) return false;
-        var element = obj.GetComponent<LayoutElement>();
+        var element = LayoutParts.ElementOf(obj);
         return element is null || !element.IsActiveAndEnabled || !element.IgnoreLayout;
     }
 }

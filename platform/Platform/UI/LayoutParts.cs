@@ -4,7 +4,7 @@ using Platform.Core;
 namespace Platform.UI;
 
 /// <summary>
-/// An object's rectangle and layout group. The layout walk visits every UI object every frame and
+/// An object's rectangle, layout group and layout element. The layout walk visits every UI object every frame and
 /// rectangles ask for their parent's at every look-up, so what the components hold is found once,
 /// with plain type tests, and kept on the object until its components change.
 /// </summary>
@@ -12,31 +12,41 @@ internal static class LayoutParts
 {
     public static void Find(SceneObject obj, out RectNode? node, out LayoutGroup? group)
     {
-        node = null;
-        group = null;
-        if (obj.IsDestroyed) return;
-        if (obj.LayoutPartsVersion != obj.ComponentsVersion)
+        if (!Refresh(obj))
         {
-            var components = obj.ComponentList;
-            for (int i = 0; i < components.Count; i++)
-            {
-                var c = components[i];
-                if (c.IsDestroyed) continue;
-                if (c is RectNode n) node ??= n;
-                else if (c is LayoutGroup g) group ??= g;
-            }
-            obj.LayoutRect = node;
-            obj.LayoutGroup = group;
-            obj.LayoutPartsVersion = obj.ComponentsVersion;
+            node = null;
+            group = null;
             return;
         }
         node = Unsafe.As<RectNode?>(obj.LayoutRect);
         group = Unsafe.As<LayoutGroup?>(obj.LayoutGroup);
     }
 
-    public static RectNode? RectOf(SceneObject obj)
+    public static RectNode? RectOf(SceneObject obj) => Refresh(obj) ? Unsafe.As<RectNode?>(obj.LayoutRect) : null;
+
+    public static LayoutElement? ElementOf(SceneObject obj) => Refresh(obj) ? Unsafe.As<LayoutElement?>(obj.LayoutElement) : null;
+
+    // False for a destroyed object, which has no parts to offer.
+    private static bool Refresh(SceneObject obj)
     {
-        Find(obj, out var node, out _);
-        return node;
+        if (obj.IsDestroyed) return false;
+        if (obj.LayoutPartsVersion == obj.ComponentsVersion) return true;
+        RectNode? node = null;
+        LayoutGroup? group = null;
+        LayoutElement? element = null;
+        var components = obj.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed) continue;
+            if (c is RectNode n) node ??= n;
+            else if (c is LayoutGroup g) group ??= g;
+            else if (c is LayoutElement e) element ??= e;
+        }
+        obj.LayoutRect = node;
+        obj.LayoutGroup = group;
+        obj.LayoutElement = element;
+        obj.LayoutPartsVersion = obj.ComponentsVersion;
+        return true;
     }
 }

@@ -174,8 +174,11 @@ public sealed class UiSystem : EngineModule
             var canvas = _canvases[i];
             if (!canvas.IsRootCanvas) continue;
             FitScreenCanvas(canvas, isRoot: true);
-            var rect = canvas.Rect.SyncChain();
-            LayoutParts.Find(canvas.SceneObject, out _, out var group);
+            LayoutParts.Find(canvas.SceneObject, out var node, out var group);
+            node ??= canvas.Rect;
+            // A canvas at the top of its tree has just been fitted; one under other objects
+            // brings those above it up to date first.
+            var rect = canvas.Transform.Parent is null ? node.Sync(default) : node.SyncChain();
             SyncChildren(canvas.Transform, rect, group);
         }
     }

@@ -110,6 +110,27 @@ public class LayoutGroupTests
         for (int i = 0; i < tabs.Length; i++) Assert.Equal(360f, tabs[i].Width, 2);
     }
 
+    // The layout element is found among the parts kept on the child too: one added to a child
+    // already laid out without it takes its share of the row, and gives it back when it asks to
+    // be left out.
+    [Fact]
+    public void A_layout_element_added_to_a_laid_out_child_takes_its_share()
+    {
+        var (ui, bar, tabs) = Tabs(1, 1, 1);
+        var plain = RectNode.Create(ui.Engine, "plain", bar.Transform);
+        ui.Draw();
+        Assert.Equal(360f, RectNode.Of(tabs[0].SceneObject).Width, 2);
+
+        var element = plain.SceneObject.AddComponent<LayoutElement>();
+        element.FlexibleWidth = 1;
+        ui.Draw();
+        Assert.Equal(270f, RectNode.Of(tabs[0].SceneObject).Width, 2);
+
+        element.IgnoreLayout = true;
+        ui.Draw();
+        Assert.Equal(360f, RectNode.Of(tabs[0].SceneObject).Width, 2);
+    }
+
     [Fact]
     public void Vertical_group_stacks_preferred_heights_with_padding_and_spacing()
     {
