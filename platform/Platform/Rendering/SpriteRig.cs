@@ -38,6 +38,8 @@ public sealed partial class SpriteRig : Renderer
     private readonly RigPart[] _parts = new RigPart[MaxParts];
     private int _partCount;
     private bool _posed;
+    private float _shadowWidth = 0.6f;
+    private float _shadowCentre;
     private float _speed = 1f;
     private float _slashDuration = 0.32f, _fireDuration = 0.26f, _hitDuration = 0.3f;
     private Vector3 _lastPosition;
@@ -95,8 +97,17 @@ public sealed partial class SpriteRig : Renderer
     public float Facing => Transform.LossyScale.X < 0f ? -1f : 1f;
 
     /// <summary>Width of the shadow on the ground in metres, and its centre along the facing side (the lying body is longer).</summary>
-    public float ShadowWidth { get; internal set; } = 0.6f;
-    public float ShadowCentre { get; internal set; }
+    public float ShadowWidth
+    {
+        get { EnsurePosed(); return _shadowWidth; }
+        internal set => _shadowWidth = value;
+    }
+
+    public float ShadowCentre
+    {
+        get { EnsurePosed(); return _shadowCentre; }
+        internal set => _shadowCentre = value;
+    }
 
     /// <summary>Raised for each named event of the animation.</summary>
     public event Action<SpriteRig, string>? AnimationEvent;
@@ -109,7 +120,7 @@ public sealed partial class SpriteRig : Renderer
     {
         get
         {
-            if (!_posed) Repose();
+            EnsurePosed();
             return new ReadOnlySpan<RigPart>(_parts, 0, _partCount);
         }
     }
@@ -157,7 +168,7 @@ public sealed partial class SpriteRig : Renderer
     /// <summary>How far the current action has got, 0 to 1.</summary>
     public float ActionProgress => Action == RigAction.None ? 0f : Mathx.Clamp01(ActionTime / DurationOf(Action));
 
-    /// <summary>Moves the animation on by <paramref name="deltaTime"/> game seconds and poses it; the world calls it once a frame.</summary>
+    /// <summary>Moves the animation on by <paramref name="deltaTime"/> game seconds; the world calls it once a frame.</summary>
     internal void Advance(float deltaTime)
     {
         MeasureMovement(deltaTime);
@@ -169,7 +180,9 @@ public sealed partial class SpriteRig : Renderer
             RaiseFootsteps(before, StateTime);
             if (Action != RigAction.None) AdvanceAction(dt);
         }
-        Repose();
+        // The pose is worked out when it is first looked at (the drawing), not here: a game
+        // without a window never looks, and a rig the window leaves out is not posed for nothing.
+        _posed = false;
     }
 
     private void AdvanceAction(float dt)
@@ -234,8 +247,17 @@ public sealed partial class SpriteRig : Renderer
         }
     }
 
+    private void EnsurePosed()
+    {
+        if (!_posed) Repose();
+    }
+
+    /// <summary>How many times the pose has been worked out (a measure for the tests).</summary>
+    internal int PoseCount { get; private set; }
+
     private void Repose()
     {
+        PoseCount++;
         _partCount = RigPoser.Pose(this, _parts);
         _posed = true;
     }

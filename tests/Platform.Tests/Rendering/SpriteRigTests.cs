@@ -158,6 +158,27 @@ public class SpriteRigTests
     }
 
     [Fact]
+    public void A_rig_is_posed_when_its_pose_is_looked_at_once_a_frame_and_not_while_nobody_looks()
+    {
+        var f = new RigFixture();
+        f.Rig.Run();
+        f.Seconds(0.2f);
+        int start = f.Rig.PoseCount;
+
+        f.Seconds(0.5f);
+        Assert.Equal(start, f.Rig.PoseCount);
+
+        float leg = f.Rig.Parts[FrontLegIndex(f)].Rotation;
+        _ = f.Rig.Parts;
+        _ = f.Rig.ShadowWidth;
+        Assert.Equal(start + 1, f.Rig.PoseCount);
+
+        f.Engine.Step(RigFixture.Frame);
+        Assert.NotEqual(leg, f.Rig.Parts[FrontLegIndex(f)].Rotation);
+        Assert.Equal(start + 2, f.Rig.PoseCount);
+    }
+
+    [Fact]
     public void Running_swings_the_legs_and_crouching_lowers_the_body()
     {
         var f = new RigFixture();
