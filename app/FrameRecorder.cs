@@ -58,9 +58,6 @@ internal sealed class FrameRecorder : IFrameDriver
     /// <summary>Frames the window put on screen.</summary>
     public int PresentedFrames { get; private set; }
 
-    /// <summary>Called once, after the step of the first frame of play.</summary>
-    public Action? PlayBegan { get; set; }
-
     /// <summary>Index of the first frame of play (a level loaded throughout), or -1.</summary>
     public int FirstPlayFrame { get; private set; } = -1;
 
@@ -100,11 +97,7 @@ internal sealed class FrameRecorder : IFrameDriver
         if (playing)
         {
             _playFrames++;
-            if (FirstPlayFrame < 0)
-            {
-                FirstPlayFrame = Frames;
-                PlayBegan?.Invoke();
-            }
+            if (FirstPlayFrame < 0) FirstPlayFrame = Frames;
             _playCost.Add(end - start);
             _playAllocated.Add(bytesAfter - bytesBefore);
             _playTicks += end - start;

@@ -45,7 +45,7 @@ internal sealed class GameRun
         engine.Log.AddSink(new WarningLogSink(_error));
         // A screenshot asked for without a frame count is of the first two seconds' last frame.
         int frameLimit = _settings.Frames > 0 || _settings.ScreenshotPath is null ? _settings.Frames : ScreenshotFrames;
-        var frames = new FrameRecorder(engine, frameLimit, _sinceLaunch) { PlayBegan = JitProfile.FinishInBackground };
+        var frames = new FrameRecorder(engine, frameLimit, _sinceLaunch);
         var options = new GameOptions
         {
             Seed = engine.Seed,
@@ -94,6 +94,8 @@ internal sealed class GameRun
         else if (fonts is null) { exitCode = 1; startFailure = "The window cannot draw text without its fonts."; }
         else exitCode = RunWindow(engine, frames, window!, out startFailure);
 
+        // The note of compiled methods is written while the game closes and reports.
+        var jitNote = JitProfile.Finish();
         // The game hears that it is closing (the window shut, the frames ran out), so what it
         // holds back for later, such as diamonds about to be banked, reaches the save file.
         if (frames.Frames > 0) engine.Quit();
@@ -113,6 +115,7 @@ internal sealed class GameRun
                 if (exitCode == 0) exitCode = 1;
             }
         }
+        jitNote.GetAwaiter().GetResult();
         return exitCode;
     }
 

@@ -3,8 +3,7 @@ using System.Runtime;
 namespace Vandrel.App;
 
 /// <summary>
-/// Lets the runtime note which methods a run compiles as it starts and builds its first scenes,
-/// and compile them ahead, on another core, in the runs after it. The ahead-of-time images cover
+/// Lets the runtime note which methods a run compiles, and compile them ahead, on another core, in the runs after it. The ahead-of-time images cover
 /// the game's own code but not the framework's collections made over the game's types, which
 /// would otherwise be compiled on the game's thread while the first level loads. The note is a
 /// cache: it lives in the user's cache folder, a folder that cannot be used means no head start,
@@ -37,14 +36,15 @@ internal static class JitProfile
     }
 
     /// <summary>
-    /// Stops noting once the first level plays: the start and the first scenes are what the note
-    /// is for. The runtime writes the note then, on a worker thread, instead of while the game
-    /// closes (some thousands of small writes, about 20 ms).
+    /// Stops noting and has the runtime write the note (some thousands of small writes, about
+    /// 20 ms) on a worker thread; the caller waits for the returned task before the process
+    /// ends. It is called once the run is over: while the note is written, any method the game
+    /// compiles waits for it, which in play would be a hitch of one or two frames.
     /// </summary>
-    public static void FinishInBackground()
+    public static Task Finish()
     {
-        if (Interlocked.CompareExchange(ref _state, 2, 1) != 1) return;
-        ThreadPool.UnsafeQueueUserWorkItem(static _ =>
+        if (Interlocked.CompareExchange(ref _state, 2, 1) != 1) return Task.CompletedTask;
+        return Task.Run(static () =>
         {
             try
             {
@@ -54,6 +54,6 @@ internal static class JitProfile
             {
                 // The note is only a head start for the next run.
             }
-        }, null);
+        });
     }
 }

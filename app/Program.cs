@@ -7,7 +7,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        JitProfile.Start(GameRun.ApplicationName);
+        // The note of compiled methods is a head start for opening the window. A headless run (a
+        // measurement, an autoplayed check) would spend more writing it at its end than it gains.
+        if (!args.Contains("--headless") && !args.Contains("--validate-content")) JitProfile.Start(GameRun.ApplicationName);
         return Run(args, Console.Out, Console.Error);
     }
 

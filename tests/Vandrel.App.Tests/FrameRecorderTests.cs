@@ -51,24 +51,6 @@ public sealed class FrameRecorderTests
         Assert.Equal(0, p50);
     }
 
-    // The start-up note of compiled methods is finished when play begins, once, even when a
-    // level is loaded again later.
-    [Fact]
-    public void Play_beginning_is_told_once_after_the_first_frame_of_play()
-    {
-        var engine = new Engine();
-        var told = new List<int>();
-        FrameRecorder? recorder = null;
-        recorder = new FrameRecorder(engine, 300, System.Diagnostics.Stopwatch.StartNew(),
-            () => engine.Time.FrameCount is >= 20 and <= 120 or >= 161, () => false)
-        {
-            PlayBegan = () => told.Add(recorder!.Frames),
-        };
-        while (!recorder.IsFinished) recorder.StepFrame(1f / 60f);
-
-        Assert.Equal(new[] { 20 }, told);
-    }
-
     [Fact]
     public void Allocations_of_the_warm_up_frames_are_not_counted_as_play()
     {
