@@ -124,7 +124,11 @@ public sealed class SceneObject
     /// <summary>Bumped when a component joins, is destroyed or leaves, so what is found among them can be kept.</summary>
     internal int ComponentsVersion { get; private set; }
 
-    internal void ComponentsChanged() => ComponentsVersion++;
+    internal void ComponentsChanged()
+    {
+        ComponentsVersion++;
+        World.ComponentsChanged();
+    }
 
     // The UI's rectangle, layout group and layout element among the components, found at LayoutPartsVersion.
     internal Component? LayoutRect, LayoutGroup, LayoutElement;

@@ -15,6 +15,14 @@ public abstract class World
 
     internal void HierarchyChanged() => HierarchyVersion++;
 
+    /// <summary>Bumped whenever a component joins, is destroyed or leaves any object of this world.</summary>
+    internal int ComponentsVersion { get; private set; }
+
+    internal void ComponentsChanged() => ComponentsVersion++;
+
+    /// <summary>Both versions in one number: what is found by walking up objects and their components stays true while it holds.</summary>
+    internal long StructureVersion => ((long)HierarchyVersion << 32) | (uint)ComponentsVersion;
+
     /// <summary>The scene a new root object joins: the one being built, else the active one.</summary>
     internal abstract ISceneRoots SceneForNewRoots();
 

@@ -16,7 +16,19 @@ public sealed class Canvas : Behaviour
     public int SortingOrder { get; set; }
 
     /// <summary>A canvas inside another that draws as its own layer, by its own sort order.</summary>
-    public bool OverrideSorting { get; set; }
+    public bool OverrideSorting
+    {
+        get => _overrideSorting;
+        set
+        {
+            if (_overrideSorting == value) return;
+            _overrideSorting = value;
+            // The canvases beneath find the canvas they draw with by it.
+            if (IsAttached) SceneObject.World.ComponentsChanged();
+        }
+    }
+
+    private bool _overrideSorting;
 
     /// <summary>The camera a world canvas is seen through; none means the UI system's main camera.</summary>
     public IWorldCamera? WorldCamera { get; set; }
@@ -31,33 +43,38 @@ public sealed class Canvas : Behaviour
     public RectNode Rect => RectNode.Of(SceneObject);
 
     /// <summary>True when no canvas above draws this one.</summary>
-    public bool IsRootCanvas
-    {
-        get
-        {
-            if (OverrideSorting) return true;
-            for (var t = Transform.Parent; t is not null; t = t.Parent)
-            {
-                var c = t.SceneObject.GetComponent<Canvas>();
-                if (c is not null) return false;
-            }
-            return true;
-        }
-    }
+    public bool IsRootCanvas => RootCanvas == this;
 
-    /// <summary>The topmost canvas this one draws with.</summary>
+    /// <summary>The canvas this one draws as part of (itself when it draws on its own).</summary>
     public Canvas RootCanvas
     {
         get
         {
-            var root = this;
-            for (var t = Transform.Parent; t is not null && !root.OverrideSorting; t = t.Parent)
+            // Found by walking up the objects, asked several times a frame for each canvas; it
+            // holds until an object changes parent, a component comes or goes anywhere, or a
+            // canvas changes whether it overrides sorting.
+            long version = SceneObject.World.StructureVersion;
+            if (_root is null || _rootVersion != version)
             {
-                var c = t.SceneObject.GetComponent<Canvas>();
-                if (c is not null) root = c;
+                _root = FindRoot();
+                _rootVersion = version;
             }
-            return root;
+            return _root;
         }
+    }
+
+    private Canvas? _root;
+    private long _rootVersion;
+
+    private Canvas FindRoot()
+    {
+        var root = this;
+        for (var t = Transform.Parent; t is not null && !root.OverrideSorting; t = t.Parent)
+        {
+            var c = t.SceneObject.GetComponent<Canvas>();
+            if (c is not null) root = c;
+        }
+        return root;
     }
 
     protected internal override void OnEnable() => Engine.UI.Register(this);
