@@ -130,8 +130,8 @@ public sealed class SceneObject
         World.ComponentsChanged();
     }
 
-    // The UI's rectangle, layout group and layout element among the components, found at LayoutPartsVersion.
-    internal Component? LayoutRect, LayoutGroup, LayoutElement;
+    // The UI's rectangle, layout group, layout element and canvas group among the components, found at LayoutPartsVersion.
+    internal Component? LayoutRect, LayoutGroup, LayoutElement, LayoutCanvasGroup;
     internal int LayoutPartsVersion = -1;
 
     /// <summary>

@@ -46,7 +46,7 @@ public sealed class CanvasGroup : Behaviour
         float alpha = 1f;
         for (var t = obj.Transform; t is not null; t = t.Parent)
         {
-            var g = t.SceneObject.GetComponent<CanvasGroup>();
+            var g = LayoutParts.CanvasGroupOf(t.SceneObject);
             if (g is null || !g.IsActiveAndEnabled) continue;
             alpha *= g._alpha;
             if (g.IgnoreParentGroups) break;
@@ -59,7 +59,7 @@ public sealed class CanvasGroup : Behaviour
     {
         for (var t = obj.Transform; t is not null; t = t.Parent)
         {
-            var g = t.SceneObject.GetComponent<CanvasGroup>();
+            var g = LayoutParts.CanvasGroupOf(t.SceneObject);
             if (g is null || !g.IsActiveAndEnabled) continue;
             if (!g._interactable) return false;
             if (g.IgnoreParentGroups) break;
@@ -72,7 +72,7 @@ public sealed class CanvasGroup : Behaviour
     {
         for (var t = obj.Transform; t is not null; t = t.Parent)
         {
-            var g = t.SceneObject.GetComponent<CanvasGroup>();
+            var g = LayoutParts.CanvasGroupOf(t.SceneObject);
             if (g is null || !g.IsActiveAndEnabled) continue;
             if (!g.BlocksRaycasts) return false;
             if (g.IgnoreParentGroups) break;

@@ -4,9 +4,10 @@ using Platform.Core;
 namespace Platform.UI;
 
 /// <summary>
-/// An object's rectangle, layout group and layout element. The layout walk visits every UI object every frame and
-/// rectangles ask for their parent's at every look-up, so what the components hold is found once,
-/// with plain type tests, and kept on the object until its components change.
+/// An object's rectangle, layout group, layout element and canvas group. The layout walk visits
+/// every UI object every frame, rectangles ask for their parent's at every look-up and the fading,
+/// hit tests and buttons ask every object above them for its canvas group, so what the components
+/// hold is found once, with plain type tests, and kept on the object until its components change.
 /// </summary>
 internal static class LayoutParts
 {
@@ -26,6 +27,8 @@ internal static class LayoutParts
 
     public static LayoutElement? ElementOf(SceneObject obj) => Refresh(obj) ? Unsafe.As<LayoutElement?>(obj.LayoutElement) : null;
 
+    public static CanvasGroup? CanvasGroupOf(SceneObject obj) => Refresh(obj) ? Unsafe.As<CanvasGroup?>(obj.LayoutCanvasGroup) : null;
+
     // False for a destroyed object, which has no parts to offer.
     private static bool Refresh(SceneObject obj)
     {
@@ -34,6 +37,7 @@ internal static class LayoutParts
         RectNode? node = null;
         LayoutGroup? group = null;
         LayoutElement? element = null;
+        CanvasGroup? canvasGroup = null;
         var components = obj.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
@@ -42,10 +46,12 @@ internal static class LayoutParts
             if (c is RectNode n) node ??= n;
             else if (c is LayoutGroup g) group ??= g;
             else if (c is LayoutElement e) element ??= e;
+            else if (c is CanvasGroup cg) canvasGroup ??= cg;
         }
         obj.LayoutRect = node;
         obj.LayoutGroup = group;
         obj.LayoutElement = element;
+        obj.LayoutCanvasGroup = canvasGroup;
         obj.LayoutPartsVersion = obj.ComponentsVersion;
         return true;
     }

@@ -56,4 +56,27 @@ public class CanvasGroupTests
         Assert.True(CanvasGroup.InteractableAt(a.SceneObject));
         Assert.True(CanvasGroup.BlocksRaycastsAt(a.SceneObject));
     }
+
+    [Fact]
+    public void A_group_added_above_after_the_object_was_asked_counts_and_stops_counting_once_destroyed()
+    {
+        var ui = new UiScene();
+        var a = ui.Node("a", null, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 400));
+        var b = ui.Node("b", a.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 200));
+        Assert.True(CanvasGroup.InteractableAt(b.SceneObject));
+        Assert.Equal(1f, CanvasGroup.AlphaAt(b.SceneObject));
+
+        var g = a.SceneObject.AddComponent<CanvasGroup>();
+        g.Interactable = false;
+        g.BlocksRaycasts = false;
+        g.Alpha = 0.5f;
+        Assert.False(CanvasGroup.InteractableAt(b.SceneObject));
+        Assert.False(CanvasGroup.BlocksRaycastsAt(b.SceneObject));
+        Assert.Equal(0.5f, CanvasGroup.AlphaAt(b.SceneObject), 4);
+
+        ui.Engine.Destroy(g);
+        Assert.True(CanvasGroup.InteractableAt(b.SceneObject));
+        Assert.True(CanvasGroup.BlocksRaycastsAt(b.SceneObject));
+        Assert.Equal(1f, CanvasGroup.AlphaAt(b.SceneObject));
+    }
 }
