@@ -132,7 +132,47 @@ public static class Mathx
 
     public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);
 
-    public static Vector3 Rotate(Quaternion q, Vector3 v) => Vector3.Transform(v, q);
+    // The rotations below are the framework's own formulas written out in plain multiplies and
+    // adds. The framework's versions go through its multiply-add estimate, which ahead-of-time
+    // compiled code calls out to instead of inlining, and which then runs at the slowest tier:
+    // the transforms' world values cost several times what they should.
+
+    /// <summary>The vector turned by the rotation (what <see cref="Vector3.Transform(Vector3, Quaternion)"/> gives).</summary>
+    public static Vector3 Rotate(Quaternion q, Vector3 v)
+    {
+        // q v q*, which for a quaternion that is not of unit length also scales by its square.
+        var u = new Vector3(q.X, q.Y, q.Z);
+        float uv = u.X * v.X + u.Y * v.Y + u.Z * v.Z;
+        float uu = u.X * u.X + u.Y * u.Y + u.Z * u.Z;
+        float s = q.W * q.W - uu;
+        float cx = u.Y * v.Z - u.Z * v.Y, cy = u.Z * v.X - u.X * v.Z, cz = u.X * v.Y - u.Y * v.X;
+        float k = 2f * uv, w2 = 2f * q.W;
+        return new Vector3(
+            v.X * s + u.X * k + cx * w2,
+            v.Y * s + u.Y * k + cy * w2,
+            v.Z * s + u.Z * k + cz * w2);
+    }
+
+    /// <summary>The rotation <paramref name="b"/> followed by <paramref name="a"/> (what <c>a * b</c> gives).</summary>
+    public static Quaternion Multiply(Quaternion a, Quaternion b)
+    {
+        float cx = a.Y * b.Z - a.Z * b.Y;
+        float cy = a.Z * b.X - a.X * b.Z;
+        float cz = a.X * b.Y - a.Y * b.X;
+        float dot = a.X * b.X + a.Y * b.Y + a.Z * b.Z;
+        return new Quaternion(
+            a.X * b.W + b.X * a.W + cx,
+            a.Y * b.W + b.Y * a.W + cy,
+            a.Z * b.W + b.Z * a.W + cz,
+            a.W * b.W - dot);
+    }
+
+    /// <summary>The rotation undone (what <see cref="Quaternion.Inverse"/> gives).</summary>
+    public static Quaternion Inverse(Quaternion q)
+    {
+        float inverseLength = 1f / (q.X * q.X + q.Y * q.Y + q.Z * q.Z + q.W * q.W);
+        return new Quaternion(-q.X * inverseLength, -q.Y * inverseLength, -q.Z * inverseLength, q.W * inverseLength);
+    }
 
     /// <summary>Point on a cubic Bézier curve.</summary>
     public static Vector3 CubicBezier(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float t)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Platform.Core;
 
@@ -101,7 +102,7 @@ public sealed class Transform
         set
         {
             if (Parent is null) { LocalRotation = value; return; }
-            LocalRotation = Quaternion.Inverse(Parent.Rotation) * value;
+            LocalRotation = Mathx.Multiply(Mathx.Inverse(Parent.Rotation), value);
         }
     }
 
@@ -117,42 +118,42 @@ public sealed class Transform
         get { Refresh(); return _lossyScale; }
     }
 
-    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
-    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
-    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Forward => Mathx.Rotate(Rotation, Vector3.UnitZ);
+    public Vector3 Right => Mathx.Rotate(Rotation, Vector3.UnitX);
+    public Vector3 Up => Mathx.Rotate(Rotation, Vector3.UnitY);
 
     public Vector3 TransformPoint(Vector3 local)
     {
         Refresh();
-        return _worldPosition + Vector3.Transform(local * _lossyScale, _worldRotation);
+        return _worldPosition + Mathx.Rotate(_worldRotation, local * _lossyScale);
     }
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         Refresh();
-        var local = Vector3.Transform(world - _worldPosition, Quaternion.Inverse(_worldRotation));
+        var local = Mathx.Rotate(Mathx.Inverse(_worldRotation), world - _worldPosition);
         return new Vector3(
             _lossyScale.X == 0 ? 0 : local.X / _lossyScale.X,
             _lossyScale.Y == 0 ? 0 : local.Y / _lossyScale.Y,
             _lossyScale.Z == 0 ? 0 : local.Z / _lossyScale.Z);
     }
 
-    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+    public Vector3 TransformDirection(Vector3 local) => Mathx.Rotate(Rotation, local);
 
-    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
+    public Vector3 InverseTransformDirection(Vector3 world) => Mathx.Rotate(Mathx.Inverse(Rotation), world);
 
     /// <summary>Turns about a world axis by the given degrees.</summary>
     public void RotateAround(Vector3 worldAxis, float degrees)
     {
         var q = Quaternion.CreateFromAxisAngle(Mathx.Normalized(worldAxis), degrees * Mathx.Deg2Rad);
-        Rotation = q * Rotation;
+        Rotation = Mathx.Multiply(q, Rotation);
     }
 
     /// <summary>Turns about an axis of this transform's own space.</summary>
     public void RotateLocal(Vector3 localAxis, float degrees)
     {
         var q = Quaternion.CreateFromAxisAngle(Mathx.Normalized(localAxis), degrees * Mathx.Deg2Rad);
-        LocalRotation = _localRotation * q;
+        LocalRotation = Mathx.Multiply(_localRotation, q);
     }
 
     public void LookAt(Vector3 worldPoint) => Rotation = Mathx.LookRotation(worldPoint - Position, Vector3.UnitY);
@@ -267,9 +268,18 @@ public sealed class Transform
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 
+    // Called before every read of a world value, and almost always finds them current. The
+    // recomputation stays out of line: inlined, its vector temporaries made every call set up a
+    // large frame even when it returned at once.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Refresh()
     {
-        if (!_dirty) return;
+        if (_dirty) Recompute();
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void Recompute()
+    {
         if (Parent is null)
         {
             _worldPosition = _localPosition;
@@ -279,9 +289,9 @@ public sealed class Transform
         else
         {
             Parent.Refresh();
-            _worldRotation = Parent._worldRotation * _localRotation;
+            _worldRotation = Mathx.Multiply(Parent._worldRotation, _localRotation);
             _lossyScale = Parent._lossyScale * _localScale;
-            _worldPosition = Parent._worldPosition + Vector3.Transform(_localPosition * Parent._lossyScale, Parent._worldRotation);
+            _worldPosition = Parent._worldPosition + Mathx.Rotate(Parent._worldRotation, _localPosition * Parent._lossyScale);
         }
         _dirty = false;
     }
