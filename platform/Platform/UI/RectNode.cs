@@ -21,6 +21,11 @@ public sealed class RectNode : Behaviour
     private Vector2 _anchoredPosition;
     private Vector2 _sizeDelta = new(100f, 100f);
     private Vector2 _written;
+    // The last sync: against which parent rectangle, and the rectangle it gave. A change to the
+    // anchors, pivot, size or position clears it; a transform moved by other code shows as a
+    // local position other than the one written.
+    private bool _synced;
+    private UiRect _syncedParent, _syncedRect;
 
     /// <summary>A new UI object with its rectangle, under <paramref name="parent"/> when given.</summary>
     public static RectNode Create(Engine engine, string name, Transform? parent = null)
@@ -202,13 +207,23 @@ public sealed class RectNode : Behaviour
     internal UiRect Sync(UiRect parentRect)
     {
         var local = Transform.LocalPosition;
+        // The layout pass syncs every rectangle every frame, and almost all are where they were
+        // put last time against the same parent rectangle: then there is nothing to work out.
+        if (_synced && local.X == _written.X && local.Y == _written.Y && SameRect(parentRect, _syncedParent)) return _syncedRect;
         var xy = new Vector2(local.X, local.Y);
         if (xy != _written) _anchoredPosition = xy - AnchorReference(parentRect);
         var want = AnchorReference(parentRect) + _anchoredPosition;
         if (want != xy) Transform.LocalPosition = new Vector3(want.X, want.Y, local.Z);
         _written = want;
-        return RectFor(parentRect);
+        var rect = RectFor(parentRect);
+        _syncedParent = parentRect;
+        _syncedRect = rect;
+        _synced = true;
+        return rect;
     }
+
+    // Exact, field by field: a parent rectangle that changed at all is synced against again.
+    private static bool SameRect(UiRect a, UiRect b) => a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height;
 
     /// <summary>Brings this rectangle and those above it up to date, top first.</summary>
     internal UiRect SyncChain()
@@ -229,6 +244,7 @@ public sealed class RectNode : Behaviour
     internal void SetInsetAndSize(int axis, float inset, float size)
     {
         Adopt();
+        _synced = false;
         // A group places its children every time it lays out; a child already where it is put
         // is only placed again, without marking its group, or the group would lay out again on
         // every frame.
@@ -274,6 +290,7 @@ public sealed class RectNode : Behaviour
 
     private void Apply()
     {
+        _synced = false;
         // Values set before the rectangle is on an object are placed when it arrives.
         if (!IsAttached) return;
         Sync(ParentRect);

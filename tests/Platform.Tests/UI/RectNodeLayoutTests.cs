@@ -150,4 +150,45 @@ public class RectNodeLayoutTests
         ui.Engine.Destroy(parentRect);
         Assert.Null(child.ParentNode);
     }
+
+    // A stretched child, drawn (and so laid out) twice before each change; every change made
+    // after a settled layout still reaches the next one.
+    public static TheoryData<string, float, float, float, float> SettledChanges => new()
+    {
+        // change, then the child's drawn x, y (from the top), width and height in window pixels
+        // (scale 0.5): the parent spans x 100..300 and y 810..910, the child 15 inside it.
+        { "none", 115f, 825f, 170f, 70f },
+        { "parent grows", 115f, 825f, 270f, 70f },
+        { "child moved by its transform", 140f, 825f, 170f, 70f },
+        { "child anchors changed", 165f, 825f, 120f, 70f },
+        { "child size changed", 105f, 825f, 190f, 70f },
+    };
+
+    [Theory]
+    [MemberData(nameof(SettledChanges))]
+    public void A_change_after_the_layout_settled_reaches_the_next_layout(string change, float x, float y, float width, float height)
+    {
+        var ui = new UiScene(540, 960);
+        var parent = ui.Node("parent", null, new Vector2(0, 0), new Vector2(200, 100), new Vector2(400, 200));
+        parent.Pivot = Vector2.Zero;
+        var child = RectNode.Create(ui.Engine, "child", parent.Transform);
+        child.AnchorMin = Vector2.Zero;
+        child.AnchorMax = Vector2.One;
+        child.OffsetMin = new Vector2(30, 30);
+        child.OffsetMax = new Vector2(-30, -30);
+        child.SceneObject.AddComponent<Image>();
+        ui.Draw();
+        ui.Draw();
+
+        switch (change)
+        {
+            case "parent grows": parent.SizeDelta = new Vector2(600, 200); break;
+            case "child moved by its transform": child.Transform.LocalPosition += new Vector3(50, 0, 0); break;
+            case "child anchors changed": child.AnchorMin = new Vector2(0.25f, 0f); break;
+            case "child size changed": child.SizeDelta += new Vector2(40, 0); break;
+        }
+        var cmd = Assert.Single(ui.Draw());
+
+        Assert.Equal(new[] { x, y, width, height }, new[] { cmd.X, cmd.Y, cmd.Width, cmd.Height });
+    }
 }
