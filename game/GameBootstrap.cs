@@ -43,6 +43,7 @@ public static class GameBootstrap
         ComponentTypeWarmUp.Start(typeof(Engine).Assembly, typeof(ZephKit.ScriptableSingletonBase<>).Assembly, typeof(GameBootstrap).Assembly);
         // And the code of the engine, the framework and the game is made ready to call.
         CodeWarmUp.Start(typeof(Engine).Assembly, typeof(ZephKit.ScriptableSingletonBase<>).Assembly, typeof(GameBootstrap).Assembly);
+        SavedFlagRecord.WarmUp();
         var sounds = engine.Audio.PrepareRecipes(Path.Combine(Path.GetFullPath(engine.ContentRoot), AudioManager.SoundFolder));
         string root = engine.ContentRoot;
         // The data asset files the check parses are the ones the game loads.

@@ -15,6 +15,18 @@ public sealed class SavedFlagRecord
 
     public SavedFlagRecord(string key) => _key = key;
 
+    /// <summary>
+    /// Has the JSON code a record's first save runs through (its own text, then the store's
+    /// table) worked out on a worker thread. The first flag is saved while the first level loads,
+    /// where it cost several milliseconds on the game's thread. Nothing is saved or read.
+    /// </summary>
+    public static Task WarmUp() => Task.Run(static () =>
+    {
+        string text = JsonSerializer.Serialize(new Dictionary<string, bool> { ["warm-up"] = true });
+        JsonSerializer.Deserialize<Dictionary<string, bool>>(text);
+        SerializatorJSON.ToJson(new DataState());
+    });
+
     /// <summary>True while a copy is loaded (it is dropped by <see cref="Clear"/> and <see cref="Forget"/>).</summary>
     public bool IsLoaded => _data is not null;
 
