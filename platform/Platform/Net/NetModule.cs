@@ -39,10 +39,14 @@ public sealed class NetModule : EngineModule
             _finished.Enqueue(request);
             return request;
         }
-        request.StartTimeout();
-        // The client is made on the pool too: its first making loads the whole HTTP stack, a
-        // few milliseconds the frame that asks should not wait for.
-        _ = Task.Run(() => RunAsync(LazyInitializer.EnsureInitialized(ref _client, ref _clientLock, CreateClient), uri, request));
+        // The time-out and the client are set up on the pool: the first time-out starts the
+        // runtime's timers and the first client loads the whole HTTP stack, milliseconds the
+        // frame that asks should not wait for.
+        _ = Task.Run(() =>
+        {
+            request.StartTimeout();
+            return RunAsync(LazyInitializer.EnsureInitialized(ref _client, ref _clientLock, CreateClient), uri, request);
+        });
         return request;
     }
 
