@@ -23,7 +23,10 @@ public static class NumberText
     // The strings never change, so sharing them between engines (and test threads) is safe: a
     // block is made whole and then published, and two threads making one block just make it twice.
     private static readonly string[]?[] Plain = new string[]?[BlockCount];
-    private static readonly ConcurrentDictionary<(string Prefix, string Suffix), string[]?[]> Affixed = new();
+    // By prefix, then suffix. Keyed by plain strings, the dictionaries run the framework's
+    // precompiled code; a key made of the pair would be compiled on first use, as the first
+    // level loads.
+    private static readonly ConcurrentDictionary<string, ConcurrentDictionary<string, string[]?[]>> Affixed = new(StringComparer.Ordinal);
 
     public static string Of(int value)
     {
@@ -38,8 +41,10 @@ public static class NumberText
         suffix ??= "";
         if (prefix.Length == 0 && suffix.Length == 0) return Of(value);
         if ((uint)value >= Cached) return prefix + value.ToString(CultureInfo.InvariantCulture) + suffix;
-        if (!Affixed.TryGetValue((prefix, suffix), out var blocks))
-            blocks = Affixed.GetOrAdd((prefix, suffix), static _ => new string[]?[BlockCount]);
+        if (!Affixed.TryGetValue(prefix, out var bySuffix))
+            bySuffix = Affixed.GetOrAdd(prefix, static _ => new ConcurrentDictionary<string, string[]?[]>(StringComparer.Ordinal));
+        if (!bySuffix.TryGetValue(suffix, out var blocks))
+            blocks = bySuffix.GetOrAdd(suffix, static _ => new string[]?[BlockCount]);
         return Block(blocks, value, prefix, suffix)[value % BlockSize];
     }
 
