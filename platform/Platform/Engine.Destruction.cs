@@ -16,6 +16,7 @@ public sealed partial class Engine
     public override void Destroy(SceneObject? obj)
     {
         if (obj is null || obj.IsDestroyed) return;
+        LayoutChanged(obj);
         MarkDestroyed(obj);
         _destroyQueue.Add(obj);
         _anyDestroyed = true;

@@ -238,8 +238,11 @@ public sealed partial class Engine
     /// (first activation) or get OnEnable (sorted by run order), or get OnDisable and lose
     /// their routines.
     /// </summary>
+    internal override void LayoutChanged(SceneObject obj) => UI.MarkLayout(obj);
+
     internal override void ChangeHierarchyActivity(SceneObject obj, bool active)
     {
+        LayoutChanged(obj);
         var objects = _objectLists.Rent();
         CollectBranch(obj, active, objects);
         if (active)

@@ -57,7 +57,11 @@ public abstract class Component
     {
         if (_object is not null) throw new InvalidOperationException("A behaviour belongs to one object only.");
         _object = owner;
+        OnAttached();
     }
+
+    /// <summary>The component has just joined its object (before Awake, whether or not the object is active).</summary>
+    internal virtual void OnAttached() { }
 
     // ---- lifecycle ----
     protected internal virtual void Awake() { }

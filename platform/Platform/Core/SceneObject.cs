@@ -128,10 +128,11 @@ public sealed class SceneObject
     {
         ComponentsVersion++;
         World.ComponentsChanged();
+        World.LayoutChanged(this);
     }
 
-    // The UI's rectangle, layout group, layout element and canvas group among the components, found at LayoutPartsVersion.
-    internal Component? LayoutRect, LayoutGroup, LayoutElement, LayoutCanvasGroup;
+    // The UI's rectangle, layout group, layout element, canvas group and canvas among the components, found at LayoutPartsVersion.
+    internal Component? LayoutRect, LayoutGroup, LayoutElement, LayoutCanvasGroup, LayoutCanvas;
     internal int LayoutPartsVersion = -1;
 
     /// <summary>

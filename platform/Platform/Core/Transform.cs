@@ -54,6 +54,7 @@ public sealed class Transform
             if (value == _localPosition) return;
             _localPosition = value;
             MarkDirty();
+            if (IsLayoutNode) SceneObject.World.LayoutChanged(SceneObject);
         }
     }
 
@@ -66,6 +67,7 @@ public sealed class Transform
             if (normalized == _localRotation) return;
             _localRotation = normalized;
             MarkDirty();
+            if (IsLayoutNode) SceneObject.World.LayoutChanged(SceneObject);
         }
     }
 
@@ -77,6 +79,7 @@ public sealed class Transform
             if (value == _localScale) return;
             _localScale = value;
             MarkDirty();
+            if (IsLayoutNode) SceneObject.World.LayoutChanged(SceneObject);
         }
     }
 
@@ -172,6 +175,9 @@ public sealed class Transform
         var list = Parent._children;
         list.Remove(this);
         list.Insert(Mathx.Clamp(index, 0, list.Count), this);
+        Parent.ChildrenVersion++;
+        // Layout groups place their children in this order.
+        SceneObject.World.LayoutChanged(Parent.SceneObject);
     }
 
     /// <summary>Moves this transform to the end of its parent's children, so it draws on top.</summary>
@@ -226,12 +232,18 @@ public sealed class Transform
         var rot = Rotation;
         var scale = LossyScale;
         var oldScene = SceneObject.RootScene;
-        if (Parent is not null) Parent._children.Remove(this);
+        if (Parent is not null)
+        {
+            SceneObject.World.LayoutChanged(Parent.SceneObject);
+            Parent._children.Remove(this);
+            Parent.ChildrenVersion++;
+        }
         else SceneObject.DetachRoot();
         Parent = parent;
-        if (parent is not null) parent._children.Add(this);
+        if (parent is not null) { parent._children.Add(this); parent.ChildrenVersion++; }
         else SceneObject.AttachRoot(oldScene);
         SceneObject.World.HierarchyChanged();
+        SceneObject.World.LayoutChanged(SceneObject);
         if (worldPositionStays)
         {
             MarkDirty();
@@ -255,10 +267,21 @@ public sealed class Transform
     {
         Parent = parent;
         parent._children.Add(this);
+        parent.ChildrenVersion++;
         _dirty = true;
     }
 
-    internal void RemoveChildInternal(Transform child) => _children.Remove(child);
+    internal void RemoveChildInternal(Transform child)
+    {
+        _children.Remove(child);
+        ChildrenVersion++;
+    }
+
+    /// <summary>Bumped when a child joins, leaves or moves among the others.</summary>
+    internal int ChildrenVersion { get; private set; }
+
+    /// <summary>Set once the object has a UI rectangle: its own moves then count as layout changes.</summary>
+    internal bool IsLayoutNode { get; set; }
 
     private void MarkDirty()
     {

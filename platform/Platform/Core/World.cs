@@ -20,6 +20,13 @@ public abstract class World
 
     internal void ComponentsChanged() => ComponentsVersion++;
 
+    /// <summary>
+    /// Something that may move or resize UI rectangles happened at <paramref name="obj"/>: its
+    /// transform or rectangle was set, its children marked or reordered, it was shown, hidden or
+    /// destroyed, or a component came or went. The canvas it draws in lays out again.
+    /// </summary>
+    internal abstract void LayoutChanged(SceneObject obj);
+
     /// <summary>Both versions in one number: what is found by walking up objects and their components stays true while it holds.</summary>
     internal long StructureVersion => ((long)HierarchyVersion << 32) | (uint)ComponentsVersion;
 

@@ -23,8 +23,10 @@ public sealed class Canvas : Behaviour
         {
             if (_overrideSorting == value) return;
             _overrideSorting = value;
-            // The canvases beneath find the canvas they draw with by it.
-            if (IsAttached) SceneObject.World.ComponentsChanged();
+            // The canvases beneath find the canvas they draw with by it, and lay out with it.
+            if (!IsAttached) return;
+            SceneObject.World.ComponentsChanged();
+            Engine.UI.MarkAllLayout();
         }
     }
 
@@ -62,6 +64,12 @@ public sealed class Canvas : Behaviour
             return _root;
         }
     }
+
+    /// <summary>Grows with each change in the UI this canvas lays out, when it draws on its own.</summary>
+    internal long LayoutVersion;
+
+    /// <summary>The layout version (with the UI system's own) after a layout pass that moved nothing here; else -1.</summary>
+    internal long SettledLayout = -1;
 
     private Canvas? _root;
     private long _rootVersion;

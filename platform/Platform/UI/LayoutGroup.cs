@@ -13,6 +13,8 @@ public abstract class LayoutGroup : Behaviour
     // Room for a row or a column of a screen, made with the group, so its first layout in play makes nothing.
     private readonly List<RectNode> _children = new(8);
     private bool _dirty = true;
+    // The children's order (their parent's version of it) when the group last placed them.
+    private int _builtOrder = -1;
     private UiRect _builtRect;
     private int _builtChildren = -1;
     private UiPadding _padding;
@@ -25,26 +27,33 @@ public abstract class LayoutGroup : Behaviour
     /// <summary>0 lays out along x (a row), 1 along y (a column).</summary>
     private protected abstract int MainAxis { get; }
 
-    public UiPadding Padding { get => _padding; set { _padding = value; _dirty = true; } }
-    public float Spacing { get => _spacing; set { _spacing = value; _dirty = true; } }
-    public TextAnchor ChildAlignment { get => _childAlignment; set { _childAlignment = value; _dirty = true; } }
-    public bool ChildControlWidth { get => _controlWidth; set { _controlWidth = value; _dirty = true; } }
-    public bool ChildControlHeight { get => _controlHeight; set { _controlHeight = value; _dirty = true; } }
-    public bool ChildForceExpandWidth { get => _expandWidth; set { _expandWidth = value; _dirty = true; } }
-    public bool ChildForceExpandHeight { get => _expandHeight; set { _expandHeight = value; _dirty = true; } }
+    public UiPadding Padding { get => _padding; set { _padding = value; MarkDirty(); } }
+    public float Spacing { get => _spacing; set { _spacing = value; MarkDirty(); } }
+    public TextAnchor ChildAlignment { get => _childAlignment; set { _childAlignment = value; MarkDirty(); } }
+    public bool ChildControlWidth { get => _controlWidth; set { _controlWidth = value; MarkDirty(); } }
+    public bool ChildControlHeight { get => _controlHeight; set { _controlHeight = value; MarkDirty(); } }
+    public bool ChildForceExpandWidth { get => _expandWidth; set { _expandWidth = value; MarkDirty(); } }
+    public bool ChildForceExpandHeight { get => _expandHeight; set { _expandHeight = value; MarkDirty(); } }
 
-    public void SetDirty() => _dirty = true;
+    public void SetDirty() => MarkDirty();
 
-    protected internal override void OnEnable() => _dirty = true;
+    protected internal override void OnEnable() => MarkDirty();
+
+    private void MarkDirty()
+    {
+        _dirty = true;
+        if (IsAttached) SceneObject.World.LayoutChanged(SceneObject);
+    }
 
     /// <summary>
-    /// Rebuilds when marked, when the group's own size changed or when children came or went.
+    /// Rebuilds when marked, when the group's own size changed, or when children came, went or
+    /// changed places.
     /// The layout walk hands over the group's rectangle, which it has just brought up to date.
     /// </summary>
     internal void RebuildIfNeeded(UiRect ownRect)
     {
         int active = CountLayoutChildren();
-        if (!_dirty && ownRect == _builtRect && active == _builtChildren) return;
+        if (!_dirty && ownRect == _builtRect && active == _builtChildren && Transform.ChildrenVersion == _builtOrder) return;
         Rebuild();
     }
 
@@ -59,6 +68,7 @@ public abstract class LayoutGroup : Behaviour
         _dirty = false;
         CollectChildren();
         _builtChildren = _children.Count;
+        _builtOrder = Transform.ChildrenVersion;
         var rect = node.Rect;
         _builtRect = rect;
         PlaceAlong(0, rect.Width, MainAxis == 0);

@@ -4,7 +4,7 @@ using Platform.Core;
 namespace Platform.UI;
 
 /// <summary>
-/// An object's rectangle, layout group, layout element and canvas group. The layout walk visits
+/// An object's rectangle, layout group, layout element, canvas group and canvas. The layout walk visits
 /// every UI object every frame, rectangles ask for their parent's at every look-up and the fading,
 /// hit tests and buttons ask every object above them for its canvas group, so what the components
 /// hold is found once, with plain type tests, and kept on the object until its components change.
@@ -29,6 +29,8 @@ internal static class LayoutParts
 
     public static CanvasGroup? CanvasGroupOf(SceneObject obj) => Refresh(obj) ? Unsafe.As<CanvasGroup?>(obj.LayoutCanvasGroup) : null;
 
+    public static Canvas? CanvasOf(SceneObject obj) => Refresh(obj) ? Unsafe.As<Canvas?>(obj.LayoutCanvas) : null;
+
     // False for a destroyed object, which has no parts to offer.
     private static bool Refresh(SceneObject obj)
     {
@@ -38,6 +40,7 @@ internal static class LayoutParts
         LayoutGroup? group = null;
         LayoutElement? element = null;
         CanvasGroup? canvasGroup = null;
+        Canvas? canvas = null;
         var components = obj.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
@@ -47,11 +50,13 @@ internal static class LayoutParts
             else if (c is LayoutGroup g) group ??= g;
             else if (c is LayoutElement e) element ??= e;
             else if (c is CanvasGroup cg) canvasGroup ??= cg;
+            else if (c is Canvas cv) canvas ??= cv;
         }
         obj.LayoutRect = node;
         obj.LayoutGroup = group;
         obj.LayoutElement = element;
         obj.LayoutCanvasGroup = canvasGroup;
+        obj.LayoutCanvas = canvas;
         obj.LayoutPartsVersion = obj.ComponentsVersion;
         return true;
     }

@@ -269,6 +269,8 @@ public sealed class RectNode : Behaviour
         else if (IsAttached) Sync(ParentRect);
     }
 
+    internal override void OnAttached() => Transform.IsLayoutNode = true;
+
     /// <summary>Takes over a position set on the transform before the rectangle came, then places the transform.</summary>
     protected internal override void Awake()
     {
@@ -291,6 +293,7 @@ public sealed class RectNode : Behaviour
     private void Apply()
     {
         _synced = false;
+        if (IsAttached) SceneObject.World.LayoutChanged(SceneObject);
         // Values set before the rectangle is on an object are placed when it arrives.
         if (!IsAttached) return;
         Sync(ParentRect);

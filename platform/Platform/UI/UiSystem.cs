@@ -99,9 +99,32 @@ public sealed class UiSystem : EngineModule
         if (_canvases.Contains(canvas)) return;
         canvas.Registration = ++_registrations;
         _canvases.Add(canvas);
+        MarkAllLayout();
     }
 
-    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        _canvases.Remove(canvas);
+        MarkAllLayout();
+    }
+
+    // Added to every canvas's own layout version: changes that may reach any of them.
+    private long _allLayout;
+
+    /// <summary>Every canvas lays out again (a canvas came or went, or changed how it draws).</summary>
+    internal void MarkAllLayout() => _allLayout++;
+
+    /// <summary>The canvas drawing <paramref name="obj"/> (at or above it) lays out again; an object outside every canvas changes no layout.</summary>
+    internal void MarkLayout(SceneObject obj)
+    {
+        for (var t = obj.Transform; t is not null; t = t.Parent)
+        {
+            var canvas = LayoutParts.CanvasOf(t.SceneObject);
+            if (canvas is null) continue;
+            canvas.RootCanvas.LayoutVersion++;
+            return;
+        }
+    }
 
     internal void RegisterSelectable(Selectable s)
     {
@@ -166,20 +189,36 @@ public sealed class UiSystem : EngineModule
 
     private static float Divide(float a, float b) => b == 0f ? a : a / b;
 
+    /// <summary>Canvases laid out (a canvas passed over because nothing in it changed is not counted); for the tests.</summary>
+    internal int LayoutPasses { get; private set; }
+
+    private int _laidOutWidth = -1, _laidOutHeight = -1;
+
     /// <summary>Brings every canvas's rectangles and layout groups up to date.</summary>
     public void EnsureLayout()
     {
+        int width = Engine.Input.ScreenWidth, height = Engine.Input.ScreenHeight;
+        bool sameWindow = width == _laidOutWidth && height == _laidOutHeight;
+        _laidOutWidth = width;
+        _laidOutHeight = height;
         for (int i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
             if (!canvas.IsRootCanvas) continue;
             FitScreenCanvas(canvas, isRoot: true);
+            // A canvas whose last pass moved nothing, with nothing in it changed since, would
+            // move nothing again: most frames leave most screens as they were.
+            long before = canvas.LayoutVersion + _allLayout;
+            if (sameWindow && before == canvas.SettledLayout) continue;
+            LayoutPasses++;
             LayoutParts.Find(canvas.SceneObject, out var node, out var group);
             node ??= canvas.Rect;
             // A canvas at the top of its tree has just been fitted; one under other objects
             // brings those above it up to date first.
             var rect = canvas.Transform.Parent is null ? node.Sync(default) : node.SyncChain();
             SyncChildren(canvas.Transform, rect, group);
+            // A pass that placed something is followed by another, until one finds all in place.
+            canvas.SettledLayout = canvas.LayoutVersion + _allLayout == before ? before : -1;
         }
     }
 

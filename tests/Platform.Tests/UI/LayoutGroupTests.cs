@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Core;
 using Platform.UI;
 
 namespace Platform.Tests.UI;
@@ -170,5 +171,124 @@ public class LayoutGroupTests
         label.Text = "Mission 01 and more";
         ui.Draw();
         Assert.Equal(label.PreferredWidth, RectNode.Of(label.SceneObject).Width, 3);
+    }
+
+    // The same change made to a row laid out and settled, and to a row never laid out: both
+    // must end the same, so no change slips past the pass that skips a settled screen.
+    public static TheoryData<string> RowChanges => new()
+    {
+        "first tab moved last", "middle tab hidden", "spacing widened", "tab added", "tab destroyed",
+        "window resized", "tab moved to another parent", "group switched off and on", "flexible width changed",
+        "window resized while the canvas is off", "tab's rectangle destroyed",
+    };
+
+    [Theory]
+    [MemberData(nameof(RowChanges))]
+    public void A_change_to_a_settled_row_lays_it_out_as_a_fresh_row_would(string change)
+    {
+        var (settled, settledBar, settledTabs) = Tabs(1, 2, 3);
+        settled.Draw();
+        settled.Draw();
+        Apply(change, settled, settledBar, settledTabs);
+        settled.Draw();
+
+        var (fresh, freshBar, freshTabs) = Tabs(1, 2, 3);
+        Apply(change, fresh, freshBar, freshTabs);
+        fresh.Draw();
+
+        for (int i = 0; i < settledTabs.Length; i++)
+        {
+            // Only the tabs still in the row: one hidden, destroyed or moved away keeps its past.
+            var tab = settledTabs[i].SceneObject;
+            if (!tab.ActiveInHierarchy || tab.IsDestroyed || tab.Transform.Parent != settledBar.Transform || tab.GetComponent<RectNode>() is null) continue;
+            var a = RectNode.Of(settledTabs[i].SceneObject);
+            var b = RectNode.Of(freshTabs[i].SceneObject);
+            Assert.Equal(b.Transform.LocalPosition, a.Transform.LocalPosition);
+            Assert.Equal(b.Size, a.Size);
+        }
+    }
+
+    private static void Apply(string change, UiScene ui, RectNode bar, LayoutElement[] tabs)
+    {
+        switch (change)
+        {
+            case "first tab moved last": tabs[0].Transform.SetAsLastSibling(); break;
+            case "middle tab hidden": tabs[1].SceneObject.SetActive(false); break;
+            case "spacing widened": bar.SceneObject.GetComponent<HorizontalLayoutGroup>()!.Spacing = 40f; break;
+            case "tab added": RectNode.Create(ui.Engine, "extra", bar.Transform).SceneObject.AddComponent<LayoutElement>().FlexibleWidth = 1f; break;
+            case "tab destroyed": ui.Engine.Destroy(tabs[2].SceneObject); break;
+            case "window resized": ui.Engine.Input.ScreenWidth = 1600; break;
+            case "tab moved to another parent": tabs[1].Transform.SetParent(ui.Canvas.Transform, false); break;
+            case "group switched off and on":
+                var group = bar.SceneObject.GetComponent<HorizontalLayoutGroup>()!;
+                group.Enabled = false;
+                tabs[0].FlexibleWidth = 5f;
+                group.Enabled = true;
+                break;
+            case "flexible width changed": tabs[2].FlexibleWidth = 0.5f; break;
+            case "tab's rectangle destroyed": ui.Engine.Destroy(RectNode.Of(tabs[1].SceneObject)); break;
+            case "window resized while the canvas is off":
+                ui.Canvas.Enabled = false;
+                ui.Engine.Input.ScreenWidth = 1600;
+                ui.Draw();
+                ui.Canvas.Enabled = true;
+                break;
+        }
+    }
+
+    [Fact]
+    public void A_settled_screen_is_not_laid_out_again_until_something_changes()
+    {
+        var (ui, _, tabs) = Tabs(1, 1, 1);
+        ui.Draw();
+        ui.Draw();
+        int passes = ui.Engine.UI.LayoutPasses;
+
+        for (int i = 0; i < 5; i++) ui.Draw();
+        Assert.Equal(passes, ui.Engine.UI.LayoutPasses);
+
+        tabs[1].FlexibleWidth = 2f;
+        ui.Draw();
+        ui.Draw();
+        ui.Draw();
+        Assert.InRange(ui.Engine.UI.LayoutPasses, passes + 1, passes + 2);
+        Assert.Equal(540f, RectNode.Of(tabs[1].SceneObject).Width, 2);
+    }
+
+    [Fact]
+    public void A_tab_moved_to_another_canvas_lays_out_the_row_it_left()
+    {
+        var (ui, bar, tabs) = Tabs(1, 1, 1);
+        var other = new SceneObject(ui.Engine, "Other canvas").AddComponent<Canvas>();
+        ui.Draw();
+        ui.Draw();
+
+        tabs[2].Transform.SetParent(other.Transform, false);
+        ui.Draw();
+
+        Assert.Equal(540f, RectNode.Of(tabs[0].SceneObject).Width, 2);
+        Assert.Equal(540f, RectNode.Of(tabs[1].SceneObject).Width, 2);
+    }
+
+    [Fact]
+    public void A_row_inside_a_canvas_within_the_canvas_is_laid_out_again_when_it_changes()
+    {
+        var ui = new UiScene();
+        var panel = RectNode.Create(ui.Engine, "panel", ui.Canvas.Transform);
+        panel.SceneObject.AddComponent<Canvas>();
+        var bar = ui.Node("bar", panel.Transform, new Vector2(0, 0), Vector2.Zero, new Vector2(1080, 200));
+        bar.SceneObject.AddComponent<HorizontalLayoutGroup>().ChildForceExpandWidth = false;
+        var a = RectNode.Create(ui.Engine, "a", bar.Transform).SceneObject.AddComponent<LayoutElement>();
+        var b = RectNode.Create(ui.Engine, "b", bar.Transform).SceneObject.AddComponent<LayoutElement>();
+        a.FlexibleWidth = 1f;
+        b.FlexibleWidth = 1f;
+        ui.Draw();
+        ui.Draw();
+
+        a.FlexibleWidth = 2f;
+        ui.Draw();
+
+        Assert.Equal(720f, RectNode.Of(a.SceneObject).Width, 2);
+        Assert.Equal(360f, RectNode.Of(b.SceneObject).Width, 2);
     }
 }

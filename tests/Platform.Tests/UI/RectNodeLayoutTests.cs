@@ -162,6 +162,9 @@ public class RectNodeLayoutTests
         { "child moved by its transform", 140f, 825f, 170f, 70f },
         { "child anchors changed", 165f, 825f, 120f, 70f },
         { "child size changed", 105f, 825f, 190f, 70f },
+        // Moved, laid out, then the parent grows: the move is kept as an offset from the
+        // parent's centre, so the child stays 25 px right of centre in the wider parent.
+        { "child moved, then parent grows", 140f, 825f, 270f, 70f },
     };
 
     [Theory]
@@ -186,6 +189,12 @@ public class RectNodeLayoutTests
             case "child moved by its transform": child.Transform.LocalPosition += new Vector3(50, 0, 0); break;
             case "child anchors changed": child.AnchorMin = new Vector2(0.25f, 0f); break;
             case "child size changed": child.SizeDelta += new Vector2(40, 0); break;
+            case "child moved, then parent grows":
+                child.Transform.LocalPosition += new Vector3(50, 0, 0);
+                ui.Draw();
+                ui.Draw();
+                parent.SizeDelta = new Vector2(600, 200);
+                break;
         }
         var cmd = Assert.Single(ui.Draw());
 
