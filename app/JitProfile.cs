@@ -3,9 +3,10 @@ using System.Runtime;
 namespace Vandrel.App;
 
 /// <summary>
-/// Lets the runtime note which methods a run compiles, and compile them ahead, on another core, in the runs after it. The ahead-of-time images cover
-/// the game's own code but not the framework's collections made over the game's types, which
-/// would otherwise be compiled on the game's thread while the first level loads. The note is a
+/// Lets the runtime note which methods a window run compiles, and compile them ahead, on another
+/// core, in the runs after it. The ahead-of-time images cover the game's own code but not the
+/// framework's collections made over the game's types, which would otherwise be compiled on the
+/// game's thread while the window opens and the first level loads. The note is a
 /// cache: it lives in the user's cache folder, a folder that cannot be used means no head start,
 /// and a note from another build is ignored by the runtime.
 /// </summary>

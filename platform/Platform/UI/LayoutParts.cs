@@ -4,10 +4,11 @@ using Platform.Core;
 namespace Platform.UI;
 
 /// <summary>
-/// An object's rectangle, layout group, layout element, canvas group and canvas. The layout walk visits
-/// every UI object every frame, rectangles ask for their parent's at every look-up and the fading,
-/// hit tests and buttons ask every object above them for its canvas group, so what the components
-/// hold is found once, with plain type tests, and kept on the object until its components change.
+/// An object's rectangle, layout group, layout element, canvas group and canvas. The layout walk
+/// visits every object of a changed canvas, rectangles ask for their parent's at every look-up,
+/// the fading, hit tests and buttons ask every object above them for its canvas group, and each
+/// layout change looks up for the canvas it happened in. So what the components hold is found
+/// once, with plain type tests, and kept on the object until its components change.
 /// </summary>
 internal static class LayoutParts
 {

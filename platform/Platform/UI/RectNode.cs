@@ -207,7 +207,7 @@ public sealed class RectNode : Behaviour
     internal UiRect Sync(UiRect parentRect)
     {
         var local = Transform.LocalPosition;
-        // The layout pass syncs every rectangle every frame, and almost all are where they were
+        // A layout pass syncs every rectangle of its canvas, and almost all are where they were
         // put last time against the same parent rectangle: then there is nothing to work out.
         if (_synced && local.X == _written.X && local.Y == _written.Y && SameRect(parentRect, _syncedParent)) return _syncedRect;
         var xy = new Vector2(local.X, local.Y);
@@ -293,9 +293,9 @@ public sealed class RectNode : Behaviour
     private void Apply()
     {
         _synced = false;
-        if (IsAttached) SceneObject.World.LayoutChanged(SceneObject);
         // Values set before the rectangle is on an object are placed when it arrives.
         if (!IsAttached) return;
+        SceneObject.World.LayoutChanged(SceneObject);
         Sync(ParentRect);
         LayoutRebuilder.MarkParentDirty(this);
     }
